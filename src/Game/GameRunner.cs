@@ -1,0 +1,40 @@
+namespace PatrolShift;
+
+/// Sets up the data directory, log and store, registers the scenes and runs a host.
+public static class GameRunner
+{
+    public static int Run(GameOptions o)
+    {
+        GameOptions.current = o;
+        Application.persistentDataPath = o.dataDir;
+        Directory.CreateDirectory(o.dataDir);
+        Debug.verbose = o.verbose;
+        Debug.OpenFile(Path.Combine(o.dataDir, "game.log"));
+        Debug.Log($"{Application.productName} {Application.version} starting; data in {o.dataDir}");
+        try
+        {
+            Prefs.Open(o.dataDir);
+            if (o.printPrefs)
+            {
+                Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(Prefs.All()));
+                return 0;
+            }
+            if (o.seed is int seed) Rng.Seed(seed);
+            scenes.BuildIndex.RegisterAll();
+
+            var hostOptions = new HostOptions
+            {
+                headless = o.headless, seconds = o.seconds, screenshotDir = o.screenshotDir,
+                screenshotEvery = o.screenshotEvery, bench = o.bench, width = o.width, height = o.height,
+            };
+            Host host = o.headless ? new HeadlessHost(hostOptions) : new WindowedHost(hostOptions, WindowedHost.defaultRenderer?.Invoke());
+            SceneManager.LoadScene(o.engineSample ? scenes.BuildIndex.EngineSample : scenes.BuildIndex.Boot);
+            return host.Run();
+        }
+        finally
+        {
+            Prefs.Close();
+            Debug.CloseFile();
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace PatrolShift.scenes;
+
+/// The build-index table: which builder makes which scene.
+public static class BuildIndex
+{
+    public const int Boot = 0, Shell = 1, Meta = 23;
+    /// Not part of the game's build order: the engine showcase opened by --engine-sample.
+    public const int EngineSample = 99;
+
+    public static readonly string[] Names =
+    {
+        "boot", "shell", "airport passport control", "licence checking", "hot pursuit", "bus passengers",
+        "bomb defusal", "searchlight", "agent action shooter", "target shooting", "pocket sniper",
+        "jump and shoot", "gun assembly", "evidence finder", "parking jam", "book sorting", "slide hoop",
+        "document matching and shredding", "chase run", "police-car path drawing", "paper throw",
+        "sorting pairs", "hoop stack", "rank-up meta scene", "container packing", "forklift",
+    };
+
+    public static void RegisterAll()
+    {
+        for (int i = 0; i < Names.Length; i++)
+        {
+            int index = i;
+            SceneManager.Register(i, Names[i], _ => PlaceholderScene.Build(index));
+        }
+        SceneManager.Register(EngineSample, "engine sample", _ => PlaceholderScene.Build(EngineSample));
+    }
+}
+
+/// Stands in for a scene that is not built yet: a named object so the loop has something to open.
+static class PlaceholderScene
+{
+    public static void Build(int index)
+    {
+        new GameObject($"Placeholder {index}");
+        Debug.Log($"scene {index} ({SceneManager.NameOf(index)}) is a placeholder");
+    }
+}
