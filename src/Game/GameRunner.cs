@@ -20,6 +20,7 @@ public static class GameRunner
                 return 0;
             }
             if (o.seed is int seed) Rng.Seed(seed);
+            EngineModules.InstallAll();
             scenes.BuildIndex.RegisterAll();
 
             var hostOptions = new HostOptions
