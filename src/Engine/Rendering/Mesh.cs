@@ -1,0 +1,77 @@
+namespace Engine;
+
+public enum PrimitiveType { Box, Sphere, Capsule, Cylinder, Cone, Plane, RoundedBox, Quad }
+
+/// Triangle mesh data in object space. Shared primitive meshes are unit sized (a 1×1×1 box,
+/// a sphere of diameter 1, a capsule 1 wide and 2 tall, a 1×1 plane facing +Y).
+public sealed partial class Mesh
+{
+    public Vector3[] vertices = Array.Empty<Vector3>();
+    public Vector3[] normals = Array.Empty<Vector3>();
+    /// Per-vertex colours (optional; multiplied with the material colour).
+    public Color[]? colors;
+    public ushort[] indices = Array.Empty<ushort>();
+    public Bounds bounds;
+    /// Owned by the render backend (the uploaded GPU copy).
+    internal object? handle;
+    /// Bumps when the data changes, so the backend uploads it again.
+    public int version;
+
+    public void MarkChanged() { version++; RecalculateBounds(); }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0) { bounds = default; return; }
+        var b = new Bounds(vertices[0], Vector3.Zero);
+        foreach (var v in vertices) b.Encapsulate(v);
+        bounds = b;
+    }
+}
+
+/// Surface look: base colour (alpha below 1 draws transparent), emission, and whether light applies.
+public sealed class Material
+{
+    public Color color;
+    public Color emission = Color.black;
+    public bool unlit;
+    /// Strength of the soft rim light on this surface (0 turns it off).
+    public float rim = 1f;
+    public Material() : this(Color.white) { }
+    public Material(Color color) => this.color = color;
+    public bool transparent => color.a < 0.999f;
+    public Material Clone() => (Material)MemberwiseClone();
+}
+
+/// Draws a mesh with a material at its object's transform.
+public sealed partial class MeshRenderer : Behaviour
+{
+    public Mesh? mesh;
+    public Material material = new();
+    /// Drop a soft round shadow on the ground under this object.
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+    public static readonly List<MeshRenderer> all = new(512);
+    internal int index = -1;
+
+    /// Same material object as others that share it; `material` getter does not copy.
+    public Material sharedMaterial { get => material; set => material = value; }
+    public bool isVisible { get; internal set; } = true;
+
+    protected internal override void OnEnable() { if (index < 0) { index = all.Count; all.Add(this); } }
+    protected internal override void OnDisable()
+    {
+        if (index < 0) return;
+        var last = all[^1];
+        all[index] = last;
+        last.index = index;
+        all.RemoveAt(all.Count - 1);
+        index = -1;
+    }
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        index = -1;
+        material = material.Clone();
+    }
+}
