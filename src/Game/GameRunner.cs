@@ -21,6 +21,7 @@ public static class GameRunner
             }
             if (o.seed is int seed) Rng.Seed(seed);
             EngineModules.InstallAll();
+            Services.MainThread.Install();
             scenes.BuildIndex.RegisterAll();
 
             var hostOptions = new HostOptions
@@ -29,6 +30,8 @@ public static class GameRunner
                 screenshotEvery = o.screenshotEvery, bench = o.bench, width = o.width, height = o.height,
             };
             Host host = o.headless ? new HeadlessHost(hostOptions) : new WindowedHost(hostOptions, WindowedHost.defaultRenderer?.Invoke());
+            shell.bots.AutoplayHarness.Install(o.autoplay ? o.levels : 0);
+            host.shouldQuit = shell.bots.AutoplayHarness.TimedOut;
             SceneManager.LoadScene(o.engineSample ? scenes.BuildIndex.EngineSample : scenes.BuildIndex.Boot);
             return host.Run();
         }
