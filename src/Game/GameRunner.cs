@@ -3,6 +3,20 @@ namespace PatrolShift;
 /// Sets up the data directory, log and store, registers the scenes and runs a host.
 public static class GameRunner
 {
+    /// Forgets the process-wide state of the shell and SDK (tests that run several games in one process).
+    public static void ResetForTests()
+    {
+        GameOptions.current = new GameOptions();
+        shell.UiManager.ResetStatics();
+        shell.GameManager_vostel.ResetForTests();
+        VelmoraSdkManagerBase.ResetForTests();
+        shell.LevelManager.oneTimeCheck = false;
+        shell.S_Ads.rewardName = "";
+        shell.AL_HapticFeedBack.pulses.Clear();
+        shell.ShellScene.practiceEntry = null;
+        AudioListener.volume = 1f;
+    }
+
     public static int Run(GameOptions o)
     {
         GameOptions.current = o;
