@@ -96,9 +96,16 @@ public abstract partial class Tween
             cycle = (int)(t / duration);
             local = t - cycle * duration;
         }
+        // Finish every cycle passed over this frame so steps at a cycle's end still happen.
+        if (cycle - lastCycle > 64) lastCycle = cycle - 64;
+        while (lastCycle < cycle)
+        {
+            Render(lastCycle, duration);
+            lastCycle++;
+            Fire(onStepComplete);
+        }
         Render(cycle, local);
         Fire(onUpdate);
-        while (lastCycle < cycle) { lastCycle++; Fire(onStepComplete); }
         if (done && !completed)
         {
             completed = true;
