@@ -38,7 +38,8 @@ public static class TwoBoneIK
         var r0 = Quaternion.CreateFromAxisAngle(bendAxis, acab1 - acab0);
         var r1 = Quaternion.CreateFromAxisAngle(bendAxis, babc1 - babc0);
         RotateWorld(upper, upperWorld, r0);
-        RotateWorld(lower, lowerWorld, r1);
+        // The elbow turns within its own frame, so it keeps the swing it got from the shoulder.
+        lower.localRotation = lowerStart * Quaternion.Inverse(lowerWorld) * r1 * lowerWorld;
 
         // Swing the whole limb so the end points at the target.
         var ac2 = end.position - upper.position;
