@@ -6,6 +6,8 @@ public enum NoiseColor { White, Pink, Brown }
 /// Attack/decay/sustain/release in seconds (sustain is a level 0..1); release ends the sound.
 public readonly record struct Envelope(float attack = 0.005f, float decay = 0.05f, float sustain = 0.8f, float release = 0.05f)
 {
+    public Envelope() : this(0.005f, 0.05f, 0.8f, 0.05f) { }
+
     public static readonly Envelope Default = new();
     /// Short and percussive: plucks, clicks, coins.
     public static readonly Envelope Pluck = new(0.002f, 0.12f, 0.25f, 0.08f);
