@@ -36,10 +36,11 @@ public sealed class AudioClip
 {
     public const int SampleRate = 44100;
 
-    public readonly string name;
-    public readonly short[] samples;
-    /// Where the audio device keeps its copy (set by the backend).
-    internal object? deviceData;
+    public string name { get; set; }
+    public short[] samples { get; private set; }
+
+    /// Silence (give it a length) until samples are set by a synthesiser.
+    public AudioClip() : this("clip", Array.Empty<short>()) { }
 
     public AudioClip(string name, short[] samples)
     {
@@ -50,7 +51,17 @@ public sealed class AudioClip
     public int frequency => SampleRate;
     public int channels => 1;
     public int sampleCount => samples.Length;
-    public float length => samples.Length / (float)SampleRate;
+    /// Seconds. Setting it trims the clip or pads it with silence (before it first plays).
+    public float length
+    {
+        get => samples.Length / (float)SampleRate;
+        set
+        {
+            var s = samples;
+            Array.Resize(ref s, Frames(value));
+            samples = s;
+        }
+    }
 
     /// Loudest sample as a fraction of full scale (0..1).
     public float peak

@@ -1,0 +1,4 @@
+global using PatrolShift;
+global using PatrolShift.shell;
+global using VelmoraSDK;
+global using VelmoraSDK.Data;

@@ -1,0 +1,48 @@
+namespace PatrolShift.shell.bots;
+
+/// Base of the mini-game bots: they look at the scene as a player would and act only through
+/// the input test driver. They never end a level themselves.
+public abstract class MiniGameBot : Behaviour
+{
+    /// Whether this run wants bots (--autoplay).
+    public static bool Wanted => GameOptions.current.autoplay;
+    /// Which way to play (--bot win|lose).
+    public static BotMode Mode => GameOptions.current.bot;
+    public bool wantsToWin => Mode == BotMode.Win;
+
+    protected static InputDriver driver => Input.driver;
+
+    /// The level is being played (or there is no shell, as in a standalone scene).
+    protected static bool Running => GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running;
+
+    /// The driver has nothing queued: the last gesture has been delivered.
+    protected static bool Idle => driver.pending == 0 && !driver.isHeld;
+
+    protected static void TapScreen(Vector2 p) => driver.Tap(p);
+
+    protected static bool TapWorld(Vector3 world, Camera? cam = null)
+    {
+        cam ??= Camera.main;
+        if (cam == null) return false;
+        var s = cam.WorldToScreenPoint(world);
+        if (s.Z <= 0) return false;
+        driver.Tap(new Vector2(s.X, s.Y));
+        return true;
+    }
+
+    protected static Vector2 ScreenOf(Vector3 world, Camera? cam = null)
+    {
+        cam ??= Camera.main;
+        if (cam == null) return Vector2.Zero;
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    protected static void DragScreen(Vector2 from, Vector2 to, int frames = 12) => driver.Drag(from, to, Math.Max(1, frames));
+
+    /// Taps the centre of a UI element.
+    protected static void TapUi(RectTransform rt) => driver.Tap(rt.ScreenCenter());
+
+    /// Adds the bot to the object when this run is autoplaying.
+    public static T? AttachIfWanted<T>(GameObject go) where T : MiniGameBot, new() => Wanted ? go.AddComponent<T>() : null;
+}
