@@ -10,5 +10,7 @@ public static class EngineModules
         if (installed) return;
         installed = true;
         UIEventSystem.Install();
+        PhysicsSystem.Install();
+        WorldPointerSystem.Install();
     }
 }
