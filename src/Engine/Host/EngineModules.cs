@@ -12,5 +12,6 @@ public static class EngineModules
         UIEventSystem.Install();
         PhysicsSystem.Install();
         WorldPointerSystem.Install();
+        NavigationSystem.Install();
     }
 }
