@@ -76,6 +76,7 @@ internal static class PhysicsWorld
         var inner = c.BuildShape(scale, out var center, out var localRot);
         c.builtScale = scale;
         c.builtParams = c.ParamsHash();
+        c.builtTrigger = c.isTrigger;
         c.transformVersion = tr.version;
         if (rb != null)
         {
@@ -277,7 +278,7 @@ internal static class PhysicsWorld
             var c = colliders[i];
             var t = c.transform;
             bool moved = t.version != c.transformVersion;
-            if (c.ParamsHash() != c.builtParams || (moved && t.lossyScale != c.builtScale))
+            if (c.ParamsHash() != c.builtParams || c.isTrigger != c.builtTrigger || (moved && t.lossyScale != c.builtScale))
             {
                 rebuild.Add(c);
                 continue;
