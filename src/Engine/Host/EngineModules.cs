@@ -13,5 +13,8 @@ public static class EngineModules
         PhysicsSystem.Install();
         WorldPointerSystem.Install();
         NavigationSystem.Install();
+        TweenSystem.Install();
+        AnimationSystem.Install();
+        AudioSystem.Install();
     }
 }
