@@ -163,6 +163,22 @@ public class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void A_resting_box_keeps_its_contact_while_asleep_and_leaving_by_destruction_is_an_exit()
+    {
+        var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var floorLog = floor.AddComponent<Log>();
+        var crate = Box("crate", new Vector3(0, 1, 0), Vector3.One);
+        var rb = crate.AddComponent<Rigidbody>();
+        Frames(600);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(new[] { "center crate" }, floorLog.events);
+
+        EngineObject.Destroy(crate);
+        Frames(3);
+        Assert.Equal(new[] { "center crate", "cexit crate" }, floorLog.events);
+    }
+
+    [Fact]
     public void Ignored_layers_pass_through_each_other()
     {
         LayerMask.SetLayerName(8, "Ghost");
