@@ -124,6 +124,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         drawnLastFrame = 0;
+        RaylibTextures.Sweep();
         CollectCameras();
         for (int i = 0; i < cameraCount; i++)
         {

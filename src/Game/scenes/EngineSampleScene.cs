@@ -323,6 +323,10 @@ public static class EngineSampleScene
         Car(cars, new Vector3(-11.2f, 0, 22), 180, CarPaint[2], false);
         Car(cars, new Vector3(-9f, 0, 4), 0, Color.white, true);
         Car(cars, new Vector3(20, 0, 12.6f), 90, CarPaint[1], false);
+        // on the cross street in front of the shops
+        Car(cars, new Vector3(-1.5f, 0, 15.4f), -90, CarPaint[0], false);
+        Car(cars, new Vector3(7.5f, 0, 12.6f), 90, Color.white, true);
+        Car(cars, new Vector3(13.5f, 0, 15.4f), -90, CarPaint[3], false);
     }
 
     public static Transform Car(Transform parent, Vector3 at, float yaw, Color paint, bool police)
