@@ -16,5 +16,6 @@ public static class EngineModules
         TweenSystem.Install();
         AnimationSystem.Install();
         AudioSystem.Install();
+        RenderingSystem.Install();
     }
 }
