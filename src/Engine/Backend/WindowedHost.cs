@@ -30,6 +30,7 @@ public sealed class WindowedHost : Host
         Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
+        RaylibUi.Install();
         nextShot = options.screenshotEvery;
         try
         {
@@ -110,7 +111,7 @@ public sealed class WindowedHost : Host
     sealed class ClearRenderer : IRenderer
     {
         public void Init() { }
-        public void Render() => Raylib.ClearBackground(new Raylib_cs.Color(120, 190, 240, 255));
+        public void Render() { Raylib.ClearBackground(new Raylib_cs.Color(120, 190, 240, 255)); RenderHooks.DrawOverlays(); }
         public void Shutdown() { }
     }
 }
