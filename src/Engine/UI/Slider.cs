@@ -26,7 +26,7 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler, IPoin
     public float normalizedValue
     {
         get => maxValue == minValue ? 0 : (current - minValue) / (maxValue - minValue);
-        set => value = Mathf.Lerp(minValue, maxValue, Mathf.Clamp01(value));
+        set => Set(Mathf.Lerp(minValue, maxValue, Mathf.Clamp01(value)), true);
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
