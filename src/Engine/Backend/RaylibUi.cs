@@ -210,6 +210,9 @@ public static class RaylibUi
         var font = UiFonts.Get(txt.bold);
         var col = txt.color * tint;
         var shadow = txt.shadowColor * tint;
+        // Dark text on light cards gets a much lighter shadow than white text over the scene.
+        float lum = col.r * 0.3f + col.g * 0.59f + col.b * 0.11f;
+        if (lum < 0.5f) shadow = shadow with { a = shadow.a * (0.25f + lum) };
         var outline = txt.outlineColor * tint;
         float ow = txt.outlineWidth * ppu;
         for (int i = 0; i < lines.Count; i++)

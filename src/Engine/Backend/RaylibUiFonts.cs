@@ -12,7 +12,7 @@ static unsafe class UiFonts
     public static string boldFile = "Lato-Black.ttf", regularFile = "Lato-Bold.ttf";
 
     static Font bold, regular;
-    static bool loaded, boldReal, regularReal;
+    static bool loaded, boldReal, regularReal, warned;
     static int[] codepointBuffer = new int[256];
 
     sealed class Measurer : ITextMeasurer
@@ -60,13 +60,15 @@ static unsafe class UiFonts
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file);
         if (!File.Exists(path))
         {
-            Debug.LogWarning($"UI font not found: {path}; using the built-in font");
+            if (!warned) Debug.LogWarning($"UI font not found: {path}; using the built-in font");
+            warned = true;
             return false;
         }
         font = Raylib.LoadFontEx(path, BakeSize, cps, cps.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
-            Debug.LogWarning($"UI font could not be loaded: {path}; using the built-in font");
+            if (!warned) Debug.LogWarning($"UI font could not be loaded: {path}; using the built-in font");
+            warned = true;
             return false;
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
