@@ -11,7 +11,7 @@ public static class UiSampleScene
 
         var bg = Ui.Canvas("Backdrop", -10);
         var sky = Ui.Fill(bg, "Sky").gameObject.AddComponent<Image>();
-        sky.color = Color.Hex("#5ea8f0"); sky.gradientBottom = Color.Hex("#cfe8ff");
+        sky.color = Color.Hex("#5ea8f0").WithAlpha(0.4f); sky.gradientBottom = Color.Hex("#cfe8ff").WithAlpha(0.4f);
         sky.raycastTarget = false;
 
         var c = Ui.Canvas("Menu", 0);
@@ -54,6 +54,11 @@ public static class UiSampleScene
         Ui.Icon(c, Icon.Star, 110, Ui.Gold).At(Ui.BottomRight, new Vector2(-110, -110)).Rotate(15);
         Ui.Joystick(c, 220).At(Ui.Bottom, new Vector2(0, -100)).Scale(0.8f);
         var wt = new GameObject("Label").AddComponent<WorldText>();
+        wt.transform.position = new Vector3(-1.6f, 2.2f, 0);
         wt.text = "+100"; wt.color = Ui.Gold;
+        var gauge = Ui.Image(c, Ui.Track, new Vector2(60, 220), ImageShape.Rounded).At(Ui.Right, new Vector2(-40, 300));
+        gauge.cornerRadius = 30; gauge.outlineWidth = 6; gauge.outlineColor = Ui.White;
+        var level = Ui.Image(gauge, Ui.Sky, Vector2.Zero, ImageShape.Rounded).Stretch(10, 10, 10, 10);
+        level.cornerRadius = 20; level.fillMethod = FillMethod.Vertical; level.fillAmount = 0.6f;
     }
 }
