@@ -65,7 +65,11 @@ public static class RaylibUi
             var comp = comps[i];
             if (comp is RectTransform r) rt = r;
             else if (comp is CanvasGroup g && g.enabled) alpha *= Mathf.Clamp01(g.alpha);
-            else if (comp is Button b && b.enabled && !b.interactable) tint *= b.disabledTint;
+            else if (comp is Button b && b.enabled)
+            {
+                if (!b.interactable) tint *= b.disabledTint;
+                else if (b.isPressed) tint *= new Color(0.9f, 0.9f, 0.9f);
+            }
         }
         if (alpha <= 0.002f) return;
 
