@@ -23,6 +23,7 @@ public static class BuildIndex
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderScene.Build(index));
         }
+        SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => PlaceholderScene.Build(EngineSample));
     }
 }
