@@ -3,6 +3,20 @@ namespace PatrolShift;
 /// Sets up the data directory, log and store, registers the scenes and runs a host.
 public static class GameRunner
 {
+    /// Forgets the process-wide state of the shell and SDK (tests that run several games in one process).
+    public static void ResetForTests()
+    {
+        GameOptions.current = new GameOptions();
+        shell.UiManager.ResetStatics();
+        shell.GameManager_vostel.ResetForTests();
+        VelmoraSdkManagerBase.ResetForTests();
+        shell.LevelManager.oneTimeCheck = false;
+        shell.S_Ads.rewardName = "";
+        shell.AL_HapticFeedBack.pulses.Clear();
+        shell.ShellScene.practiceEntry = null;
+        AudioListener.volume = 1f;
+    }
+
     public static int Run(GameOptions o)
     {
         GameOptions.current = o;
@@ -21,6 +35,7 @@ public static class GameRunner
             }
             if (o.seed is int seed) Rng.Seed(seed);
             EngineModules.InstallAll();
+            Services.MainThread.Install();
             scenes.BuildIndex.RegisterAll();
 
             var hostOptions = new HostOptions
@@ -29,6 +44,8 @@ public static class GameRunner
                 screenshotEvery = o.screenshotEvery, bench = o.bench, width = o.width, height = o.height,
             };
             Host host = o.headless ? new HeadlessHost(hostOptions) : new WindowedHost(hostOptions, WindowedHost.defaultRenderer?.Invoke());
+            shell.bots.AutoplayHarness.Install(o.autoplay ? o.levels : 0);
+            host.shouldQuit = shell.bots.AutoplayHarness.TimedOut;
             SceneManager.LoadScene(o.engineSample ? scenes.BuildIndex.EngineSample : scenes.BuildIndex.Boot);
             return host.Run();
         }

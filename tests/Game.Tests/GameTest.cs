@@ -13,6 +13,8 @@ public abstract class GameTest : IDisposable
         Prefs.Close();
         Prefs.ResetMemory();
         Screen.SetSize(540, 960);
+        PatrolShift.GameRunner.ResetForTests();
+        Services.MainThread.Install();
         PatrolShift.scenes.BuildIndex.RegisterAll();
     }
 

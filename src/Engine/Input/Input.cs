@@ -140,7 +140,7 @@ public sealed class InputDriver
             }
             else if (e.kind == Kind.Move)
             {
-                if (changedPointer && !pointerHeld) break;
+                if (changedPointer) break;
                 queue.Dequeue();
                 engaged = true;
                 pointerPos = e.pos;

@@ -18,22 +18,16 @@ public static class BuildIndex
 
     public static void RegisterAll()
     {
-        for (int i = 0; i < Names.Length; i++)
+        // Every mini-game starts as a placeholder level; each one replaces its own line below.
+        for (int i = 2; i < Names.Length; i++)
         {
             int index = i;
-            SceneManager.Register(i, Names[i], _ => PlaceholderScene.Build(index));
+            SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
+        SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
+        SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
+        SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
         SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
-        SceneManager.Register(EngineSample, "engine sample", _ => PlaceholderScene.Build(EngineSample));
-    }
-}
-
-/// Stands in for a scene that is not built yet: a named object so the loop has something to open.
-static class PlaceholderScene
-{
-    public static void Build(int index)
-    {
-        new GameObject($"Placeholder {index}");
-        Debug.Log($"scene {index} ({SceneManager.NameOf(index)}) is a placeholder");
+        SceneManager.Register(EngineSample, "engine sample", _ => PlaceholderLevel.Build(EngineSample));
     }
 }

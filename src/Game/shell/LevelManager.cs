@@ -92,7 +92,8 @@ public sealed class DontReload : Behaviour
         else if (instance != this)
         {
             GameManager.instance?.Init();
-            Destroy(gameObject);
+            // Gone at once, so the copy's screens never show for a frame over the real ones.
+            DestroyImmediate(gameObject);
         }
     }
 }

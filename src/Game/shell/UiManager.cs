@@ -242,6 +242,9 @@ public sealed class UiManager : Behaviour
             if (chars != null && rankUpPlayer != null && rankUpText != null) chars.SetRankUpMeta(rankUpPlayer, rankUpText);
             target = 1f;
         }
+        // Stored before the bar animates, as the cash is: quitting mid-animation must not
+        // leave the old fill under the new rank.
+        Prefs.SetFloat("lastFillAmount", target >= 1f ? 0f : target);
         while (fill < target)
         {
             fill += 0.15f * Mathf.Clamp01(Time.deltaTime);
@@ -250,10 +253,8 @@ public sealed class UiManager : Behaviour
         }
         fill = target;
         SetFill(fill);
-        Prefs.SetFloat("lastFillAmount", fill);
         if (fill == 1f)
         {
-            Prefs.SetFloat("lastFillAmount", 0f);
             var sm = SoundManager.instance;
             if (sm != null && sm.canPlaySound && sm.characterUnlock != null) sm.soundSource?.PlayOneShot(sm.characterUnlock);
             Show(lockImage, false);

@@ -1,0 +1,69 @@
+namespace PatrolShift.shell.bots;
+
+/// Plays the shell like a person: taps play on the main menu, lets the level's own bot play,
+/// collects the reward (now and then through the multiplier ad) and restarts failed levels.
+public sealed class ShellBot : Behaviour
+{
+    float cooldown;
+    int collects;
+
+    protected override void Update()
+    {
+        if (GetComponent<DontReload>() != DontReload.instance) return;
+        cooldown -= Time.unscaledDeltaTime;
+        if (cooldown > 0 || Input.driver.pending > 0 || Input.driver.isHeld) return;
+        var ui = UiManager.instance;
+        if (ui == null) return;
+        if (Step(ui)) cooldown = 0.4f;
+    }
+
+    bool Step(UiManager ui)
+    {
+        int scene = SceneManager.GetActiveScene().buildIndex;
+        if (scene == scenes.BuildIndex.Meta)
+        {
+            var back = FindObjectOfType<scenes.MetaBackMarker>();
+            return back != null && Tap(back.gameObject);
+        }
+        if (Active(ui.loadingCanvas) || ui.payingOut) return false;
+        if (Active(ui.rateUsPanel)) return Tap(ui.rateUsPanel!.transform.Find("Box/Later")?.gameObject);
+        if (Active(ui.ui_LevelComplete))
+        {
+            var complete = ui.ui_LevelComplete!.transform.Find("CompleteDialogue")?.gameObject;
+            var fail = ui.ui_LevelComplete.transform.Find("FailDialogue")?.gameObject;
+            if (Active(complete) && ui.rejectButton != null && ui.rejectButton.interactable)
+            {
+                collects++;
+                bool multiply = collects % 3 == 0 && VelmoraSdkManager.Instance?.IsRewardedVideoAvailable() == true;
+                return Tap(multiply ? ui.buttonMultiplier?.gameObject : ui.rejectButton.gameObject);
+            }
+            if (Active(fail)) return Tap(fail!.transform.Find("RestartButton")?.gameObject);
+            return false;
+        }
+        bool levelOpen = scene >= 2 && scene != scenes.BuildIndex.Meta;
+        if (Active(ui.ui_MainMenu) && Active(ui.tapToPlay) && (levelOpen || scene == 1))
+        {
+            var gm = GameManager.instance;
+            // The first level of a run is already Running under the menu; later ones wait for play.
+            if (scene == 1 && LevelManager.instance == null) return false;
+            return TapAt(new Vector2(Screen.width * 0.5f, Screen.height * 0.62f));
+        }
+        return false;
+    }
+
+    static bool Active(GameObject? go) => go != null && go && go.activeInHierarchy;
+
+    static bool Tap(GameObject? go)
+    {
+        var rt = go?.GetComponent<RectTransform>();
+        if (rt == null || !go!.activeInHierarchy) return false;
+        Input.driver.Tap(rt.ScreenCenter());
+        return true;
+    }
+
+    static bool TapAt(Vector2 p)
+    {
+        Input.driver.Tap(p);
+        return true;
+    }
+}
