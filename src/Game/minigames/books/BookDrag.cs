@@ -44,7 +44,12 @@ public sealed class BookDrag : Behaviour
 
     public void StopInputForTime() => timer -= Time.deltaTime;
 
-    protected override void OnMouseDown()
+    protected override void OnMouseDown() => Press();
+    protected override void OnMouseDrag() => Drag();
+    protected override void OnMouseUp() => Release();
+
+    /// The finger comes down on this slot.
+    public void Press()
     {
         if (!Running || BannerShown() || !canBePicked || !canTouch) return;
         pickSlotRef = gameObject;
@@ -70,7 +75,8 @@ public sealed class BookDrag : Behaviour
         startPosition = item.position;
     }
 
-    protected override void OnMouseDrag()
+    /// Each frame the finger stays down after pressing this slot.
+    public void Drag()
     {
         if (!Running || !canBePicked) return;
         if (timer > 0)
@@ -128,7 +134,8 @@ public sealed class BookDrag : Behaviour
         }
     }
 
-    protected override void OnMouseUp()
+    /// The finger lifts after pressing this slot.
+    public void Release()
     {
         if (!Running) return;
         if (canBePicked && pickSlotRef != null)

@@ -32,7 +32,7 @@ public static class BookKinds
 
     /// Builds an item: the object named after its kind, a hidden "done" mark as its first child,
     /// and the visual under "Objects". The model fits a cell about 0.9 wide and 1.1 tall with its
-    /// origin at the cell's centre.
+    /// origin at the slot's origin.
     public static GameObject Create(string kind, Transform parent)
     {
         var item = new GameObject(kind);
@@ -51,59 +51,62 @@ public static class BookKinds
         return item;
     }
 
+    // Models stand on the board: the cell's floor is at y = -0.56 and its ceiling near +0.6.
     static void Model(string kind, Transform t)
     {
         var c = ColorOf(kind);
         switch (kind)
         {
             case "file":
-                // A manila folder standing on its edge, papers peeking out and a red case stripe.
-                Part(PrimitiveType.RoundedBox, c, t, new(0, -0.05f, 0), new(0.72f, 0.9f, 0.16f));
-                Part(PrimitiveType.Box, new Color(0.98f, 0.97f, 0.92f), t, new(0.04f, 0.43f, 0.02f), new(0.6f, 0.08f, 0.1f));
-                Part(PrimitiveType.RoundedBox, c.Darker(0.12f), t, new(-0.18f, 0.42f, -0.02f), new(0.3f, 0.12f, 0.14f));
-                Part(PrimitiveType.Box, new Color(0.85f, 0.18f, 0.16f), t, new(0, 0.05f, -0.09f), new(0.72f, 0.12f, 0.02f));
-                Part(PrimitiveType.Box, Color.white, t, new(0, -0.22f, -0.09f), new(0.4f, 0.16f, 0.02f));
+                // A manila case folder on its edge, papers peeking out and a red case stripe.
+                Part(PrimitiveType.RoundedBox, c, t, new(0, -0.09f, 0), new(0.74f, 0.94f, 0.18f));
+                Part(PrimitiveType.Box, new Color(0.98f, 0.97f, 0.92f), t, new(0.06f, 0.39f, 0.02f), new(0.56f, 0.1f, 0.1f));
+                Part(PrimitiveType.RoundedBox, c.Darker(0.12f), t, new(-0.2f, 0.4f, -0.02f), new(0.3f, 0.12f, 0.16f));
+                Part(PrimitiveType.Box, new Color(0.86f, 0.2f, 0.18f), t, new(0, 0.04f, -0.1f), new(0.74f, 0.12f, 0.02f));
+                Part(PrimitiveType.Box, Color.white, t, new(0, -0.26f, -0.1f), new(0.42f, 0.18f, 0.02f));
                 break;
             case "gun":
-                // A pistol on an evidence stand: slide, grip, trigger guard and an orange tag.
-                Part(PrimitiveType.RoundedBox, c, t, new(0.04f, 0.16f, 0), new(0.74f, 0.22f, 0.2f));
-                Part(PrimitiveType.RoundedBox, c.Darker(0.25f), t, new(-0.18f, -0.12f, 0), new(0.22f, 0.44f, 0.18f), new(0, 0, -14));
-                Part(PrimitiveType.Box, c.Darker(0.1f), t, new(0.06f, -0.04f, 0), new(0.2f, 0.06f, 0.1f));
-                Part(PrimitiveType.Cylinder, Color.black, t, new(0.42f, 0.19f, 0), new(0.09f, 0.04f, 0.09f), new(0, 0, 90));
-                Part(PrimitiveType.RoundedBox, new Color(1f, 0.55f, 0.12f), t, new(0.24f, -0.3f, -0.02f), new(0.26f, 0.18f, 0.06f));
-                Part(PrimitiveType.Box, new Color(0.55f, 0.42f, 0.3f), t, new(0, -0.5f, 0.02f), new(0.7f, 0.06f, 0.3f));
+                // A pistol standing on its grip, with an orange evidence tag on the trigger guard.
+                Part(PrimitiveType.RoundedBox, c, t, new(0.05f, 0f, 0), new(0.8f, 0.26f, 0.22f));
+                Part(PrimitiveType.RoundedBox, c.Darker(0.3f), t, new(-0.17f, -0.32f, 0), new(0.26f, 0.5f, 0.2f), new(0, 0, -12));
+                Part(PrimitiveType.Box, c.Darker(0.15f), t, new(0.08f, -0.17f, 0), new(0.24f, 0.06f, 0.12f));
+                Part(PrimitiveType.Cylinder, Color.black, t, new(0.46f, 0.03f, 0), new(0.1f, 0.04f, 0.1f), new(0, 0, 90));
+                Part(PrimitiveType.Box, c.Lighter(0.25f), t, new(0.05f, 0.1f, -0.12f), new(0.6f, 0.03f, 0.02f));
+                Part(PrimitiveType.RoundedBox, new Color(1f, 0.55f, 0.12f), t, new(0.22f, -0.36f, -0.04f), new(0.26f, 0.2f, 0.06f));
                 break;
             case "bottle":
                 // A green evidence bottle with a cork and a white label.
-                Part(PrimitiveType.Cylinder, c, t, new(0, -0.16f, 0), new(0.42f, 0.3f, 0.42f));
-                Part(PrimitiveType.Sphere, c, t, new(0, 0.12f, 0), new(0.42f, 0.26f, 0.42f));
-                Part(PrimitiveType.Cylinder, c, t, new(0, 0.3f, 0), new(0.16f, 0.12f, 0.16f));
-                Part(PrimitiveType.Cylinder, new Color(0.7f, 0.5f, 0.3f), t, new(0, 0.45f, 0), new(0.14f, 0.05f, 0.14f));
-                Part(PrimitiveType.Box, Color.white, t, new(0, -0.18f, -0.2f), new(0.3f, 0.2f, 0.02f));
+                Part(PrimitiveType.Cylinder, c, t, new(0, -0.31f, 0), new(0.44f, 0.5f, 0.44f));
+                Part(PrimitiveType.Sphere, c, t, new(0, -0.06f, 0), new(0.44f, 0.3f, 0.44f));
+                Part(PrimitiveType.Cylinder, c, t, new(0, 0.16f, 0), new(0.16f, 0.22f, 0.16f));
+                Part(PrimitiveType.Cylinder, new Color(0.72f, 0.52f, 0.32f), t, new(0, 0.31f, 0), new(0.15f, 0.1f, 0.15f));
+                Part(PrimitiveType.Box, Color.white, t, new(0, -0.3f, -0.22f), new(0.3f, 0.24f, 0.02f));
                 break;
             case "cap":
-                // A navy police cap seen from the front: crown, black band, visor and gold badge.
-                Part(PrimitiveType.Cylinder, c, t, new(0, 0.08f, 0), new(0.8f, 0.16f, 0.5f));
-                Part(PrimitiveType.Cylinder, new Color(0.08f, 0.08f, 0.1f), t, new(0, -0.12f, 0), new(0.64f, 0.1f, 0.42f));
-                Part(PrimitiveType.Box, new Color(0.05f, 0.05f, 0.07f), t, new(0, -0.24f, -0.2f), new(0.62f, 0.05f, 0.3f), new(-18, 0, 0));
-                Part(PrimitiveType.Sphere, new Color(1f, 0.84f, 0.25f), t, new(0, 0.02f, -0.26f), new(0.18f, 0.18f, 0.06f));
+                // A navy police cap seen from the front: wide crown, black band, visor and gold badge.
+                Part(PrimitiveType.Cylinder, new Color(0.08f, 0.08f, 0.1f), t, new(0, -0.44f, 0), new(0.64f, 0.2f, 0.44f));
+                Part(PrimitiveType.Cylinder, c, t, new(0, -0.2f, 0), new(0.86f, 0.3f, 0.56f));
+                Part(PrimitiveType.Sphere, c.Lighter(0.1f), t, new(0, -0.06f, 0), new(0.84f, 0.16f, 0.54f));
+                Part(PrimitiveType.Box, new Color(0.05f, 0.05f, 0.07f), t, new(0, -0.52f, -0.24f), new(0.64f, 0.05f, 0.3f), new(-15, 0, 0));
+                Part(PrimitiveType.Sphere, new Color(1f, 0.84f, 0.25f), t, new(0, -0.22f, -0.29f), new(0.2f, 0.2f, 0.06f));
                 break;
             case "book":
                 // A red log book standing upright, with gold bands on the spine.
-                Part(PrimitiveType.RoundedBox, c, t, new(0, -0.02f, 0), new(0.46f, 0.98f, 0.3f));
-                Part(PrimitiveType.Box, new Color(1f, 0.84f, 0.3f), t, new(0, 0.3f, -0.155f), new(0.47f, 0.06f, 0.02f));
-                Part(PrimitiveType.Box, new Color(1f, 0.84f, 0.3f), t, new(0, -0.34f, -0.155f), new(0.47f, 0.06f, 0.02f));
-                Part(PrimitiveType.Box, new Color(1f, 0.95f, 0.85f), t, new(0, 0.02f, -0.155f), new(0.28f, 0.16f, 0.02f));
+                Part(PrimitiveType.RoundedBox, c, t, new(0, -0.06f, 0), new(0.5f, 1.0f, 0.34f));
+                Part(PrimitiveType.Box, new Color(1f, 0.84f, 0.3f), t, new(0, 0.28f, -0.175f), new(0.51f, 0.06f, 0.02f));
+                Part(PrimitiveType.Box, new Color(1f, 0.84f, 0.3f), t, new(0, -0.4f, -0.175f), new(0.51f, 0.06f, 0.02f));
+                Part(PrimitiveType.Box, new Color(1f, 0.95f, 0.85f), t, new(0, -0.04f, -0.175f), new(0.3f, 0.18f, 0.02f));
                 break;
             case "donut":
                 // A pink-iced donut standing on its edge, with sprinkles.
-                Part(PrimitiveType.Cylinder, new Color(0.86f, 0.6f, 0.32f), t, new(0, -0.02f, 0.03f), new(0.74f, 0.1f, 0.74f), new(90, 0, 0));
-                Part(PrimitiveType.Cylinder, c, t, new(0, -0.02f, -0.03f), new(0.66f, 0.06f, 0.66f), new(90, 0, 0));
-                Part(PrimitiveType.Cylinder, new Color(0.45f, 0.28f, 0.16f), t, new(0, -0.02f, -0.06f), new(0.2f, 0.02f, 0.2f), new(90, 0, 0));
-                Part(PrimitiveType.Box, new Color(1f, 0.95f, 0.3f), t, new(-0.18f, 0.12f, -0.07f), new(0.08f, 0.03f, 0.02f), new(0, 0, 30));
-                Part(PrimitiveType.Box, new Color(0.3f, 0.8f, 1f), t, new(0.16f, 0.16f, -0.07f), new(0.08f, 0.03f, 0.02f), new(0, 0, -40));
-                Part(PrimitiveType.Box, Color.white, t, new(0.2f, -0.14f, -0.07f), new(0.08f, 0.03f, 0.02f), new(0, 0, 70));
-                Part(PrimitiveType.Box, new Color(0.5f, 1f, 0.5f), t, new(-0.14f, -0.2f, -0.07f), new(0.08f, 0.03f, 0.02f), new(0, 0, -10));
+                Part(PrimitiveType.Cylinder, new Color(0.86f, 0.6f, 0.32f), t, new(0, -0.17f, 0.03f), new(0.78f, 0.14f, 0.78f), new(90, 0, 0));
+                Part(PrimitiveType.Cylinder, c, t, new(0, -0.17f, -0.04f), new(0.68f, 0.04f, 0.68f), new(90, 0, 0));
+                Part(PrimitiveType.Cylinder, new Color(0.45f, 0.28f, 0.16f), t, new(0, -0.17f, -0.07f), new(0.22f, 0.02f, 0.22f), new(90, 0, 0));
+                Part(PrimitiveType.Box, new Color(1f, 0.95f, 0.3f), t, new(-0.2f, -0.02f, -0.08f), new(0.09f, 0.03f, 0.02f), new(0, 0, 30));
+                Part(PrimitiveType.Box, new Color(0.3f, 0.8f, 1f), t, new(0.17f, 0.02f, -0.08f), new(0.09f, 0.03f, 0.02f), new(0, 0, -40));
+                Part(PrimitiveType.Box, Color.white, t, new(0.22f, -0.3f, -0.08f), new(0.09f, 0.03f, 0.02f), new(0, 0, 70));
+                Part(PrimitiveType.Box, new Color(0.5f, 1f, 0.5f), t, new(-0.16f, -0.36f, -0.08f), new(0.09f, 0.03f, 0.02f), new(0, 0, -10));
+                Part(PrimitiveType.Box, new Color(0.6f, 0.4f, 1f), t, new(0.02f, 0.05f, -0.08f), new(0.09f, 0.03f, 0.02f), new(0, 0, 5));
                 break;
         }
     }
