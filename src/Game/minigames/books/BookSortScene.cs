@@ -31,8 +31,8 @@ public static class BookSortScene
         manager.tagline = ui.tagline;
         manager.onBoard = ui.onBoard;
 
-        var bot = MiniGameBot.AttachIfWanted<BookSortBot>(manager.gameObject);
-        _ = bot;
+        manager.gameObject.AddComponent<ShelfPointerStub>();
+        MiniGameBot.AttachIfWanted<BookSortBot>(manager.gameObject);
     }
 
     /// Keeps the scene playable when every layout file is broken (each was logged by name).
