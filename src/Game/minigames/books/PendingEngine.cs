@@ -49,7 +49,7 @@ namespace Engine
 
     [Flags] public enum RigidbodyConstraints { None = 0, FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8, FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64, FreezePosition = 14, FreezeRotation = 112, FreezeAll = 126 }
     public sealed class Rigidbody : Behaviour { public RigidbodyConstraints constraints; public bool isKinematic, useGravity = true; }
-    public sealed class ParticleSystem : Behaviour { public bool played; public void Play() => played = true; }
+    public sealed class ParticleSystem : Behaviour { public bool isPlaying; public void Play() => isPlaying = true; public void Stop() => isPlaying = false; }
 }
 
 namespace PatrolShift.minigames.books
