@@ -49,7 +49,28 @@ namespace Engine
 
     [Flags] public enum RigidbodyConstraints { None = 0, FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8, FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64, FreezePosition = 14, FreezeRotation = 112, FreezeAll = 126 }
     public sealed class Rigidbody : Behaviour { public RigidbodyConstraints constraints; public bool isKinematic, useGravity = true; }
-    public sealed class ParticleSystem : Behaviour { public bool isPlaying; public void Play() => isPlaying = true; public void Stop() => isPlaying = false; }
+    public enum ParticleShape { Sphere, Hemisphere, Cone, Box }
+    public enum ParticleRenderMode { Billboard, Sphere }
+    public readonly record struct ParticleBurst(float time, int count);
+    public sealed class ParticleSystem : Behaviour
+    {
+        public int maxParticles = 200; public float duration = 5f; public bool loop = true, playOnAwake = true; public float emissionRate = 10f;
+        public ParticleBurst[] bursts = Array.Empty<ParticleBurst>();
+        public float startLifetimeMin = 1f, startLifetimeMax = 1f, startSpeedMin = 2f, startSpeedMax = 2f, startSizeMin = 0.2f, startSizeMax = 0.2f;
+        public Color startColorA = Color.white, startColorB = Color.white; public Color[]? colorOverLifetime; public float[]? sizeOverLifetime;
+        public Vector3 gravity = new(0, -9.81f, 0); public float drag; public ParticleShape shape = ParticleShape.Cone; public float shapeRadius = 0.25f, coneAngle = 20f;
+        public Vector3 boxSize = Vector3.One; public ParticleRenderMode renderMode;
+        public bool isPlaying; public void Play() => isPlaying = true; public void Stop(bool clear = false) => isPlaying = false;
+    }
+    public sealed class Light : Behaviour
+    {
+        public Color color; public float intensity = 1f;
+        public static Light Create(Vector3 direction, Color color, float intensity = 1f, Transform? parent = null) { var l = new GameObject("Directional Light").AddComponent<Light>(); l.color = color; l.intensity = intensity; return l; }
+    }
+    public static class RenderSettings
+    {
+        public static Color ambientSky, ambientGround, rimColor; public static float rimStrength, rimPower, shadowGroundY, shadowStrength, shadowFadeHeight, shadowScale;
+    }
 }
 
 namespace PatrolShift.minigames.books
