@@ -10,5 +10,8 @@ public static class EngineModules
         if (installed) return;
         installed = true;
         UIEventSystem.Install();
+        TweenSystem.Install();
+        AnimationSystem.Install();
+        AudioSystem.Install();
     }
 }
