@@ -69,8 +69,8 @@ public sealed class BookDrag : Behaviour
         if (mainCam != null)
         {
             var p = mainCam.ScreenToWorldPoint(new Vector3(Input.mousePosition, liftDepth));
-            var lift = item.GetComponent<BookLift>() ?? item.gameObject.AddComponent<BookLift>();
-            lift.MoveTo(p + new Vector3(0, fingerRaise, 0), liftTime);
+            item.TweenKill();
+            item.TweenMove(p + new Vector3(0, fingerRaise, 0), liftTime).SetEase(Ease.OutQuad);
         }
         startPosition = item.position;
     }
@@ -102,7 +102,7 @@ public sealed class BookDrag : Behaviour
     void Follow(Transform item)
     {
         var finger = mainCam!.ScreenToWorldPoint(new Vector3(Input.mousePosition, distance));
-        item.GetComponent<BookLift>()?.Stop();
+        item.TweenKill();
         item.position = new Vector3(finger.X, finger.Y + fingerRaise, item.position.Z);
         BSController?.singleHitRayOrigin?.LookAt(item.position + new Vector3(0, rayRaise, 0));
     }

@@ -68,7 +68,7 @@ public sealed class BookSortBot : MiniGameBot
             var item = BookSortController.ItemOf(s.obj);
             if (item == null) continue;
             if (item.localPosition.LengthSquared() > 1e-8f) return false;
-            if (item.GetComponent<BookLift>() is { isMoving: true }) return false;
+            if (Tween.IsTweening(item)) return false;
         }
         return true;
     }

@@ -230,7 +230,8 @@ public sealed class BookSortController : Behaviour
     /// Puts an item just in front of a slot and makes it the slot's item; a glide takes it in.
     static void Seat(Transform book, Transform slot)
     {
-        book.GetComponent<BookLift>()?.Stop();
+        // A quick tap can land before the lift has finished; the lift must not pull it out again.
+        book.TweenKill();
         book.position = slot.position - new Vector3(0, 0, 0.5f);
         book.SetParent(slot, true);
     }
