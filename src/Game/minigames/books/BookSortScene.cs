@@ -62,21 +62,32 @@ public static class BookSortScene
     static void BuildRoom()
     {
         var room = new GameObject("Room").transform;
-        // Wall, wainscot and floor strip, all facing the camera.
-        Primitives.Create(PrimitiveType.Box, new Color(0.78f, 0.85f, 0.92f), room, new(0, 1.5f, 3f), new(20, 16, 0.2f), "Wall");
-        Primitives.Create(PrimitiveType.Box, new Color(0.35f, 0.47f, 0.66f), room, new(0, -5.6f, 2.8f), new(20, 3.4f, 0.2f), "Wainscot");
-        Primitives.Create(PrimitiveType.Box, new Color(0.95f, 0.95f, 0.98f), room, new(0, -3.85f, 2.7f), new(20, 0.16f, 0.3f), "Rail");
-        Primitives.Create(PrimitiveType.Box, new Color(0.55f, 0.36f, 0.22f), room, new(0, -6.6f, 1.5f), new(20, 1.6f, 3f), "Floor");
-        // A wall clock and a police badge sign above the shelf.
-        var clock = Primitives.Create(PrimitiveType.Cylinder, Color.white, room, new(-1.9f, 4.6f, 2.7f), new(1.1f, 0.08f, 1.1f), "Clock");
-        clock.transform.localEulerAngles = new Vector3(90, 0, 0);
-        Primitives.Create(PrimitiveType.Cylinder, new Color(0.2f, 0.25f, 0.35f), clock.transform, new(0, -1.2f, 0), new(1.12f, 0.5f, 1.12f));
-        Primitives.Create(PrimitiveType.Box, new Color(0.15f, 0.15f, 0.2f), room, new(-1.9f, 4.78f, 2.55f), new(0.05f, 0.36f, 0.03f), "Hand");
-        Primitives.Create(PrimitiveType.Box, new Color(0.15f, 0.15f, 0.2f), room, new(-1.78f, 4.6f, 2.55f), new(0.26f, 0.05f, 0.03f), "Hand");
-        var sign = Primitives.Create(PrimitiveType.RoundedBox, new Color(0.18f, 0.3f, 0.62f), room, new(1.4f, 4.6f, 2.75f), new(2.6f, 1.0f, 0.12f), "Sign");
-        Primitives.Create(PrimitiveType.Sphere, new Color(1f, 0.82f, 0.25f), sign.transform, new(-0.34f, 0, -0.6f), new(0.26f, 0.7f, 0.5f));
+        // The records room: a painted wall with a dado rail, panelling below, all facing the camera.
+        Primitives.Create(PrimitiveType.Box, new Color(0.45f, 0.62f, 0.74f), room, new(0, 1.5f, 3f), new(20, 16, 0.2f), "Wall");
+        for (int i = -4; i <= 4; i++)
+            Primitives.Create(PrimitiveType.Box, new Color(0.42f, 0.58f, 0.70f), room, new(i * 1.6f, 1.5f, 2.85f), new(0.7f, 16, 0.05f), "Stripe");
+        Primitives.Create(PrimitiveType.Box, new Color(0.24f, 0.33f, 0.52f), room, new(0, -5.6f, 2.7f), new(20, 3.4f, 0.2f), "Panelling");
+        Primitives.Create(PrimitiveType.Box, new Color(0.92f, 0.93f, 0.96f), room, new(0, -3.9f, 2.6f), new(20, 0.18f, 0.3f), "Rail");
+        // A wall clock and the station's badge sign above the shelf.
+        var clock = new GameObject("Clock").transform;
+        clock.SetParent(room, false);
+        clock.localPosition = new Vector3(-1.9f, 4.65f, 2.6f);
+        Face(PrimitiveType.Cylinder, new Color(0.2f, 0.25f, 0.35f), clock, new(0, 0, 0.06f), new(1.24f, 0.1f, 1.24f));
+        Face(PrimitiveType.Cylinder, Color.white, clock, Vector3.Zero, new(1.06f, 0.1f, 1.06f));
+        Primitives.Create(PrimitiveType.Box, new Color(0.15f, 0.15f, 0.2f), clock, new(0, 0.17f, -0.08f), new(0.06f, 0.36f, 0.03f), "Hand");
+        Primitives.Create(PrimitiveType.Box, new Color(0.15f, 0.15f, 0.2f), clock, new(0.12f, 0, -0.08f), new(0.26f, 0.06f, 0.03f), "Hand");
+        Primitives.Create(PrimitiveType.Sphere, new Color(0.9f, 0.25f, 0.2f), clock, new(0, 0, -0.1f), new(0.1f, 0.1f, 0.04f), "Pin");
+        var sign = Primitives.Create(PrimitiveType.RoundedBox, new Color(0.16f, 0.27f, 0.6f), room, new(1.4f, 4.65f, 2.65f), new(2.6f, 1.0f, 0.12f), "Sign");
+        Primitives.Create(PrimitiveType.Sphere, new Color(1f, 0.82f, 0.25f), sign.transform, new(-0.32f, 0, -0.6f), new(0.26f, 0.7f, 0.5f));
         for (int i = 0; i < 3; i++)
-            Primitives.Create(PrimitiveType.Box, Color.white, sign.transform, new(0.02f + i * 0.1f, 0.12f - i * 0.12f, -0.6f), new(0.42f - i * 0.08f, 0.08f, 0.4f));
+            Primitives.Create(PrimitiveType.Box, Color.white, sign.transform, new(0.04f + i * 0.05f, 0.14f - i * 0.14f, -0.6f), new(0.44f - i * 0.1f, 0.08f, 0.4f));
+    }
+
+    /// A disc facing the camera.
+    static void Face(PrimitiveType type, Color color, Transform parent, Vector3 pos, Vector3 scale)
+    {
+        var go = Primitives.Create(type, color, parent, pos, scale);
+        go.transform.localEulerAngles = new Vector3(90, 0, 0);
     }
 
     /// One bookcase: frame, boards, a slot per cell with its item, outlines and effects.
