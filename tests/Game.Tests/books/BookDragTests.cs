@@ -40,7 +40,7 @@ public class BookDragTests : GameTest
         Frames(2);
     }
 
-    bool SparklePlayed => c.bookSwapParticle!.GetComponent<ParticleSystem>()!.isPlaying;
+    bool SparklePlayed => c.bookSwapParticle!.GetComponentInChildren<ParticleSystem>()!.isPlaying;
 
     void Rest() => Frames(40);
 

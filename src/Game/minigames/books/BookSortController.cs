@@ -240,7 +240,7 @@ public sealed class BookSortController : Behaviour
     {
         if (bookSwapParticle == null) return;
         bookSwapParticle.SetActive(true);
-        bookSwapParticle.GetComponent<ParticleSystem>()?.Play();
+        bookSwapParticle.GetComponentInChildren<ParticleSystem>()?.Play();
     }
 
     public IEnumerator PlacementAnimationEmptySlot(Transform book, Transform targetPosition) => Glide(book, targetPosition);
@@ -297,7 +297,7 @@ public sealed class BookSortController : Behaviour
         if (victoryParticle != null)
         {
             victoryParticle.SetActive(true);
-            victoryParticle.GetComponent<ParticleSystem>()?.Play();
+            foreach (var ps in victoryParticle.GetComponentsInChildren<ParticleSystem>()) ps.Play();
         }
         SoundManager.instance?.PlayGameSound(SoundManager.NameOfSounds.confetti);
         GameManager.instance!.LevelComplete(1.5f, true, true);

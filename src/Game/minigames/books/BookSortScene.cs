@@ -9,8 +9,9 @@ public static class BookSortScene
 {
     public const string LayoutFolder = "books";
     public const float cellWidth = 1f, rowPitch = 1.34f, boardThickness = 0.14f;
-    /// Widest shelf that fits the portrait view; wider layouts are scaled down to it.
-    const float maxShelfWidth = 5.2f;
+    /// Widest shelf that fits the portrait view; wider layouts are scaled down to it and small
+    /// ones up, to a limit, so every shelf fills the screen.
+    const float maxShelfWidth = 5.2f, maxShelfScale = 1.4f;
     static readonly Color wood = new(0.66f, 0.42f, 0.24f), woodDark = new(0.42f, 0.25f, 0.15f);
 
     public static void Build()
@@ -96,7 +97,7 @@ public static class BookSortScene
         int cols = layout.colomns, rows = layout.rows.Count;
         float w = cols * cellWidth, h = rows * rowPitch;
         var root = new GameObject($"Shelf {index + 1}", inactive: true);
-        float scale = MathF.Min(1f, maxShelfWidth / w);
+        float scale = MathF.Min(maxShelfScale, maxShelfWidth / w);
         root.transform.position = new Vector3(0, -0.2f, 0);
         root.transform.localScale = Vector3.One * scale;
         var t = root.transform;
