@@ -38,6 +38,11 @@ public static class BookKinds
         var item = new GameObject(kind);
         item.transform.SetParent(parent, false);
         item.AddComponent<BookLift>();
+        // Held in place by the shelf, not by gravity; the drag code sets which axes it may move on.
+        var body = item.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezeAll;
 
         var done = Primitives.Create(PrimitiveType.Sphere, new Color(0.3f, 0.85f, 0.4f), item.transform, new Vector3(0.32f, 0.42f, -0.2f), new Vector3(0.16f, 0.16f, 0.06f), "Done");
         done.SetActive(false);

@@ -64,7 +64,9 @@ public static class BookSortScene
     {
         var room = new GameObject("Room").transform;
         // The records room: a painted wall with a dado rail, panelling below, all facing the camera.
-        Primitives.Create(PrimitiveType.Box, new Color(0.45f, 0.62f, 0.74f), room, new(0, 1.5f, 3f), new(20, 16, 0.2f), "Wall");
+        var wall = Primitives.Create(PrimitiveType.Box, new Color(0.45f, 0.62f, 0.74f), room, new(0, 1.5f, 3f), new(20, 16, 0.2f), "Wall");
+        // An item let go over the wall rather than a slot flies home.
+        wall.AddComponent<BoxCollider>();
         for (int i = -4; i <= 4; i++)
             Primitives.Create(PrimitiveType.Box, new Color(0.42f, 0.58f, 0.70f), room, new(i * 1.6f, 1.5f, 2.85f), new(0.7f, 16, 0.05f), "Stripe");
         Primitives.Create(PrimitiveType.Box, new Color(0.24f, 0.33f, 0.52f), room, new(0, -5.6f, 2.7f), new(20, 3.4f, 0.2f), "Panelling");
