@@ -9,6 +9,9 @@ public class BookDragTests : GameTest
     BookSortController c = null!;
     int ends;
 
+    /// At rest in its slot (the physics body may leave a rounding error behind).
+    static void AssertSeated(Vector3 local) => Assert.True(local.Length() < 1e-4f, $"item is {local} off its slot");
+
     void Open(int stored)
     {
         Prefs.SetInt("currentSortingLevel", stored);
@@ -74,7 +77,7 @@ public class BookDragTests : GameTest
         if (!sorted) Assert.False(BookDrag.canTouch); // a win seats every item at once
         Rest();
         Assert.Same(before, ItemIn(5));
-        Assert.Equal(Vector3.Zero, before.localPosition);
+        AssertSeated(before.localPosition);
         Assert.True(BookDrag.canTouch);
         Assert.False(SparklePlayed);
         Assert.Equal(wins, ends);
@@ -92,7 +95,7 @@ public class BookDragTests : GameTest
         Rest();
         Assert.Same(a, ItemIn(other));
         Assert.Same(b, ItemIn(0));
-        Assert.Equal(Vector3.Zero, a.localPosition);
+        AssertSeated(a.localPosition);
     }
 
     [Fact]
@@ -107,7 +110,7 @@ public class BookDragTests : GameTest
         Assert.False(SparklePlayed);
         Rest();
         Assert.Same(a, ItemIn(6));
-        Assert.Equal(Vector3.Zero, a.localPosition);
+        AssertSeated(a.localPosition);
     }
 
     [Fact]
@@ -120,7 +123,7 @@ public class BookDragTests : GameTest
         Assert.False(SparklePlayed);
         Rest();
         Assert.Equal(kinds, c.slots.Select((_, i) => ItemIn(i)!).ToArray());
-        Assert.Equal(Vector3.Zero, kinds[1].localPosition);
+        AssertSeated(kinds[1].localPosition);
         Assert.Equal(0, ends);
     }
 

@@ -8,6 +8,9 @@ public class BookSortTests : GameTest
 {
     const string Key = "currentSortingLevel";
 
+    /// At rest in its slot (the physics body may leave a rounding error behind).
+    static void AssertSeated(Vector3 local) => Assert.True(local.Length() < 1e-4f, $"item is {local} off its slot");
+
     static BookSortController Open(int stored, int? sublevel = null)
     {
         Prefs.SetInt(Key, stored);
@@ -118,7 +121,7 @@ public class BookSortTests : GameTest
         {
             Assert.False(s.obj.GetComponent<BookDrag>()!.canBePicked);
             Assert.False(s.obj.GetComponent<Collider>()!.enabled);
-            if (BookSortController.ItemOf(s.obj) is { } item) Assert.Equal(Vector3.Zero, item.localPosition);
+            if (BookSortController.ItemOf(s.obj) is { } item) AssertSeated(item.localPosition);
         }
     }
 
@@ -161,8 +164,8 @@ public class BookSortTests : GameTest
         Assert.Same(b, BookSortController.ItemOf(c.slots[0].obj));
         Frames(40);
         Assert.True(BookDrag.canTouch);
-        Assert.Equal(Vector3.Zero, a.localPosition);
-        Assert.Equal(Vector3.Zero, b.localPosition);
+        AssertSeated(a.localPosition);
+        AssertSeated(b.localPosition);
     }
 
     [Fact]

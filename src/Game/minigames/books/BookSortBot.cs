@@ -67,7 +67,7 @@ public sealed class BookSortBot : MiniGameBot
         {
             var item = BookSortController.ItemOf(s.obj);
             if (item == null) continue;
-            if (item.localPosition.LengthSquared() > 1e-8f) return false;
+            if (item.localPosition.LengthSquared() > 1e-6f) return false;
             if (Tween.IsTweening(item)) return false;
         }
         return true;
