@@ -71,26 +71,6 @@ public static class BookSortScene
             Primitives.Create(PrimitiveType.Box, new Color(0.42f, 0.58f, 0.70f), room, new(i * 1.6f, 1.5f, 2.85f), new(0.7f, 16, 0.05f), "Stripe");
         Primitives.Create(PrimitiveType.Box, new Color(0.24f, 0.33f, 0.52f), room, new(0, -5.6f, 2.7f), new(20, 3.4f, 0.2f), "Panelling");
         Primitives.Create(PrimitiveType.Box, new Color(0.92f, 0.93f, 0.96f), room, new(0, -3.9f, 2.6f), new(20, 0.18f, 0.3f), "Rail");
-        // A wall clock and the station's badge sign above the shelf.
-        var clock = new GameObject("Clock").transform;
-        clock.SetParent(room, false);
-        clock.localPosition = new Vector3(-1.9f, 4.65f, 2.6f);
-        Face(PrimitiveType.Cylinder, new Color(0.2f, 0.25f, 0.35f), clock, new(0, 0, 0.06f), new(1.24f, 0.1f, 1.24f));
-        Face(PrimitiveType.Cylinder, Color.white, clock, Vector3.Zero, new(1.06f, 0.1f, 1.06f));
-        Primitives.Create(PrimitiveType.Box, new Color(0.15f, 0.15f, 0.2f), clock, new(0, 0.17f, -0.08f), new(0.06f, 0.36f, 0.03f), "Hand");
-        Primitives.Create(PrimitiveType.Box, new Color(0.15f, 0.15f, 0.2f), clock, new(0.12f, 0, -0.08f), new(0.26f, 0.06f, 0.03f), "Hand");
-        Primitives.Create(PrimitiveType.Sphere, new Color(0.9f, 0.25f, 0.2f), clock, new(0, 0, -0.1f), new(0.1f, 0.1f, 0.04f), "Pin");
-        var sign = Primitives.Create(PrimitiveType.RoundedBox, new Color(0.16f, 0.27f, 0.6f), room, new(1.4f, 4.65f, 2.65f), new(2.6f, 1.0f, 0.12f), "Sign");
-        Primitives.Create(PrimitiveType.Sphere, new Color(1f, 0.82f, 0.25f), sign.transform, new(-0.32f, 0, -0.6f), new(0.26f, 0.7f, 0.5f));
-        for (int i = 0; i < 3; i++)
-            Primitives.Create(PrimitiveType.Box, Color.white, sign.transform, new(0.04f + i * 0.05f, 0.14f - i * 0.14f, -0.6f), new(0.44f - i * 0.1f, 0.08f, 0.4f));
-    }
-
-    /// A disc facing the camera.
-    static void Face(PrimitiveType type, Color color, Transform parent, Vector3 pos, Vector3 scale)
-    {
-        var go = Primitives.Create(type, color, parent, pos, scale);
-        go.transform.localEulerAngles = new Vector3(90, 0, 0);
     }
 
     /// One bookcase: frame, boards, a slot per cell with its item, outlines and effects.

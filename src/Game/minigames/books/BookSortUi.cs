@@ -11,7 +11,7 @@ public static class BookSortUi
         canvasGo.AddComponent<RectTransform>();
         canvasGo.AddComponent<Canvas>().sortingOrder = 5;
 
-        var tagline = Panel(canvasGo.transform, "Tagline", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(900, 230), new Color(0.16f, 0.3f, 0.66f));
+        var tagline = Panel(canvasGo.transform, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 230), new Color(0.16f, 0.3f, 0.66f));
         Label(tagline.transform, "SORT THE EVIDENCE!", new Vector2(0, -28), 84, Color.white);
         Label(tagline.transform, "One kind of item on every shelf", new Vector2(0, 58), 46, new Color(1f, 0.9f, 0.5f));
         tagline.SetActive(false);
