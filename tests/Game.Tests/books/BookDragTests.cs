@@ -167,4 +167,24 @@ public class BookDragTests : GameTest
         Rest();
         Assert.Same(first, ItemIn(0));
     }
+
+    [Fact]
+    public void On_the_guided_first_shelf_a_tap_or_a_missed_drop_keeps_the_hand_until_the_guided_move_is_made()
+    {
+        Open(stored: 0);
+        var hand = c.tutorialPointer!;
+        Assert.True(hand.activeSelf);
+        Input.driver.Tap(SlotPoint(0));
+        Rest();
+        Gesture(SlotPoint(0), SlotPoint(0) - new Vector2(0, 400), holdFrames: 12);
+        Rest();
+        Assert.True(hand.activeSelf);
+        Assert.False(c.slots[1].obj.GetComponent<BookDrag>()!.canBePicked);
+
+        Gesture(SlotPoint(0), AimPoint(3), holdFrames: 12);
+        Rest();
+        Assert.False(hand.activeSelf);
+        Assert.All(c.slots, s => Assert.True(s.obj.GetComponent<BookDrag>()!.canBePicked));
+        Assert.Equal(new[] { "file", "file", "gun", "gun", "gun", "file" }, c.slots.Select((_, i) => ItemIn(i)!.name));
+    }
 }

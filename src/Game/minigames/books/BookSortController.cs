@@ -34,6 +34,9 @@ public sealed class BookSortController : Behaviour
     public int emptySlotCount;
     /// The layout offers the guided first move, played on the player's first shelf.
     public bool hasTutorial;
+    /// The guided move is shown and not yet made: only its slot can be picked, so the hand
+    /// stays up through taps and missed drops until the player makes it.
+    public bool guidedMovePending { get; private set; }
 
     static readonly Color outlineIdle = new(1, 1, 1, 0.2f), outlineAimed = new(0, 1, 0, 1);
     const float arrivalSqr = 1e-10f;
@@ -179,7 +182,7 @@ public sealed class BookSortController : Behaviour
         BookDrag.isColliding = false;
         if (isParticleOn) PlaySwapParticle();
         ColorCheck();
-        HideTutorialPointer();
+        if (!guidedMovePending) HideTutorialPointer();
         off = true;
     }
 
@@ -191,7 +194,7 @@ public sealed class BookSortController : Behaviour
         BookDrag.isSwapable = false;
         BookDrag.isColliding = false;
         ColorCheck();
-        HideTutorialPointer();
+        if (!guidedMovePending) HideTutorialPointer();
         off = true;
     }
 
@@ -201,6 +204,7 @@ public sealed class BookSortController : Behaviour
         if ((pick == null || pick.transform != book2.parent) && currentLevel == 1)
         {
             // The guided move is made: every slot may be picked from now on.
+            guidedMovePending = false;
             EnableSlotsToPick();
             HideTutorialPointer();
         }
@@ -380,6 +384,7 @@ public sealed class BookSortController : Behaviour
         }
         DisableSlotsToPick();
         UpdatePointerPositions();
+        guidedMovePending = tutorialPointer != null;
     }
 
     public void DisableSlotsToPick()
