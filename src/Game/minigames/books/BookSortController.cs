@@ -80,7 +80,7 @@ public sealed class BookSortController : Behaviour
         TurnOffTutorial();
         EnableSlotsToPick();
         ShuffleBooks(slots);
-        for (int i = 0; i < emptySlotCount * 4 && EmptyCount() < emptySlotCount; i++) EmptyTheSlots(currentLevel - 1);
+        for (int i = 0; i < slots.Count * 8 && EmptyCount() < emptySlotCount; i++) EmptyTheSlots(currentLevel - 1);
         // A shuffle can leave a small shelf already sorted; a puzzle should never start solved.
         for (int tries = 0; tries < 32 && IsSorted(); tries++) ShuffleBooks(slots);
     }
