@@ -32,7 +32,6 @@ public static class BookSortScene
         manager.tagline = ui.tagline;
         manager.onBoard = ui.onBoard;
 
-        manager.gameObject.AddComponent<ShelfPointerStub>();
         MiniGameBot.AttachIfWanted<BookSortBot>(manager.gameObject);
     }
 
