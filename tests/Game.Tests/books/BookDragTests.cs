@@ -17,10 +17,18 @@ public class BookDragTests : GameTest
         Prefs.SetInt("currentSortingLevel", stored);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         EngineObject.DontDestroyOnLoad(gm.gameObject);
-        GameManager.levelEnded += _ => ends++;
+        GameManager.levelEnded += CountEnd;
         SceneManager.LoadScene(15);
         Frames(130); // past the intro banner
         c = BookSortController.instance!;
+    }
+
+    void CountEnd(LevelOutcome _) => ends++;
+
+    public override void Dispose()
+    {
+        GameManager.levelEnded -= CountEnd;
+        base.Dispose();
     }
 
     Transform? ItemIn(int slot) => BookSortController.ItemOf(c.slots[slot].obj);

@@ -108,9 +108,11 @@ public class BookSortTests : GameTest
         var gunMiddle = BookSortController.ItemOf(c.slots[2].obj)!;
         var gunLast = BookSortController.ItemOf(c.slots[4].obj)!;
         int ends = 0;
-        GameManager.levelEnded += _ => ends++;
+        void Count(LevelOutcome _) => ends++;
+        GameManager.levelEnded += Count;
         c.ColorCheck();
         Frames(10);
+        GameManager.levelEnded -= Count;
         Assert.True(c.win);
         Assert.Equal(1, ends);
         Assert.Equal(new string?[] { "gun", "gun", "gun", null, null, "book", "book", "book", null, null,
