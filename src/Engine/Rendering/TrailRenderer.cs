@@ -18,6 +18,8 @@ public sealed class TrailRenderer : Behaviour
     Vector3[] points = Array.Empty<Vector3>();
     float[] stamps = Array.Empty<float>();
     int head, count;
+    Vector3 lastAdded;
+    bool hasLast;
     LineRenderer? line;
 
     /// Points currently in the trail (the live head included).
@@ -40,6 +42,7 @@ public sealed class TrailRenderer : Behaviour
     public void Clear()
     {
         head = count = 0;
+        hasLast = false;
         if (line != null) line.positionCount = 0;
     }
 
@@ -57,9 +60,11 @@ public sealed class TrailRenderer : Behaviour
         while (count > 0 && now - stamps[(head - count + points.Length) % points.Length] > time) count--;
         if (emitting)
         {
-            var last = points[(head - 1 + points.Length) % points.Length];
-            if (count == 0 || Vector3.DistanceSquared(last, p) >= minVertexDistance * minVertexDistance)
+            // A resting object leaves no trail: points are dropped only by moving.
+            if (!hasLast || Vector3.DistanceSquared(lastAdded, p) >= minVertexDistance * minVertexDistance)
             {
+                lastAdded = p;
+                hasLast = true;
                 points[head] = p;
                 stamps[head] = now;
                 head = (head + 1) % points.Length;

@@ -1,0 +1,143 @@
+using PatrolShift.minigames.agent;
+using PatrolShift.shell;
+
+namespace Game.Tests.agent;
+
+/// The rules of the cover shooter, frame by frame with a bare game manager.
+public class AgentShooterTests : GameTest
+{
+    static void Open(int sublevel)
+    {
+        GameManager_vostel.ResetForTests();
+        PatrolShift.GameOptions.current = new PatrolShift.GameOptions { sublevel = sublevel };
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        EngineObject.DontDestroyOnLoad(gm.gameObject);
+        SceneManager.LoadScene(8);
+        Frames(2);
+        gm.GameStart();
+    }
+
+    static PlayerController Agent() => ((Transform)GameManager_vostel.Instance.PlayerReference!).GetComponent<PlayerController>()!;
+    static EnemyManager Enemies() => (EnemyManager)GameManager_vostel.Instance.enemyManager!;
+
+    [Theory]
+    [InlineData("""{"enemies":[{"path":[[0,1]],"minBullets":3,"maxBullets":3}],"start":[[0,0]],"finish":[[0,1]]}""", "enemies[0].maxBullets")]
+    [InlineData("""{"enemies":[{"path":[[0,1]],"weapon":"bazooka"}],"start":[[0,0]],"finish":[[0,1]]}""", "enemies[0].weapon")]
+    [InlineData("""{"enemies":[{"path":[[0,1]]}],"start":[],"finish":[[0,1]]}""", "start")]
+    [InlineData("""{"enemies":[],"start":[[0,0]],"finish":[[0,1]]}""", "enemies")]
+    [InlineData("""{"enemies":[{"path":[[0]]}],"start":[[0,0]],"finish":[[0,1]]}""", "enemies[0].path[0]")]
+    [InlineData("""{"theme":"moon","enemies":[{"path":[[0,1]]}],"start":[[0,0]],"finish":[[0,1]]}""", "theme")]
+    public void A_broken_arena_file_is_rejected_naming_the_field(string json, string field)
+    {
+        var e = Assert.Throws<LayoutException>(() => Layouts.Parse<AgentLayout>(json, "x.json"));
+        Assert.Equal("x.json", e.file);
+        Assert.Equal(field, e.field);
+    }
+
+    [Fact]
+    public void Every_shipped_arena_loads_and_they_differ_in_size()
+    {
+        var r = Layouts.LoadAll<AgentLayout>("agent");
+        Assert.Empty(r.errors);
+        Assert.Equal(4, r.layouts.Count);
+        Assert.Equal(4, r.layouts.Select(l => l.enemies.Count).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_burst_is_never_as_long_as_the_upper_bound()
+    {
+        var e = new GameObject("e").AddComponent<EnemyController>();
+        e.minBullets = 2; e.maxBullets = 4;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 300; i++) { e.ResetBulletsCounter(); seen.Add(e.bulletsCounter); }
+        Assert.Equal(new[] { 2, 3 }, seen.OrderBy(x => x));
+    }
+
+    [Fact]
+    public void Aim_goes_to_a_visible_enemy_and_to_the_last_one_even_while_it_hides()
+    {
+        var em = new GameObject("em").AddComponent<EnemyManager>();
+        var a = new GameObject("a"); var b = new GameObject("b");
+        em.EnemyList.AddRange(new[] { a, b });
+        Frames(1);
+        em.UpdateHiddenStatus(a, true);
+        Assert.Equal(1, em.GetRandomTargetOnChange());
+        em.UpdateHiddenStatus(b, true);
+        Assert.Equal(0, em.GetRandomTargetOnChange());
+        em.Remove(a);
+        Assert.True(em.GetCurrentTargetStatus(0));
+        Assert.Equal(0, em.GetRandomTargetOnChange());
+    }
+
+    [Fact]
+    public void A_second_hit_on_a_downed_enemy_leaves_the_others_in_the_fight()
+    {
+        Open(0);
+        var em = Enemies();
+        var first = em.EnemyList[0];
+        var other = em.EnemyList[1];
+        var hp = first.GetComponent<HealthManager>()!;
+        hp.TakeDamage(1000);
+        hp.TakeDamage(1000);
+        Assert.Equal(new[] { other }, em.EnemyList);
+        Assert.Single(em.isHidden);
+        Assert.False(first.GetComponent<EnemyController>()!.enabled);
+        Assert.False(first.GetComponent<CapsuleCollider>()!.enabled);
+    }
+
+    [Fact]
+    public void Every_visit_starts_with_a_full_magazine()
+    {
+        Armoury.AgentPistol.Magzine = 0;
+        Open(1);
+        Assert.Equal(Armoury.AgentPistol.magazineSize, Armoury.AgentPistol.Magzine);
+    }
+
+    [Fact]
+    public void Ducked_the_agent_cannot_be_hit_standing_it_can_and_only_a_dead_agent_goes_limp()
+    {
+        Open(0);
+        var pc = Agent();
+        // Run to cover; the fight starts there.
+        for (int i = 0; i < 600 && !pc.enabled; i++) Frames(1);
+        Assert.True(pc.enabled);
+        Frames(150);
+        Assert.True(pc.canShoot);
+        Assert.False(pc.CapsuleCol!.enabled);
+        Input.driver.Press(new Vector2(270, 600));
+        Frames(2);
+        Assert.True(pc.CapsuleCol.enabled);
+        Input.driver.Release();
+        Frames(2);
+        Assert.False(pc.CapsuleCol.enabled);
+
+        var hips = pc.Hip!.GetComponent<Rigidbody>()!;
+        // Handing over to the finish run keeps the body on its feet.
+        pc.enabled = false;
+        Assert.True(hips.isKinematic);
+        pc.enabled = true;
+        pc.GetComponent<HealthManager>()!.TakeDamage(1000);
+        Assert.False(hips.isKinematic);
+        Frames(30);
+        Assert.NotEqual(GameManager.GameStates.Running, GameManager.instance!.gameState);
+    }
+
+    [Fact]
+    public void A_hiding_enemy_has_no_hit_capsule_and_one_out_in_the_open_does()
+    {
+        Open(2);
+        var em = Enemies();
+        bool sawHidden = false, sawOpen = false;
+        for (int f = 0; f < 900 && !(sawHidden && sawOpen); f++)
+        {
+            Frames(1);
+            for (int i = 0; i < em.EnemyList.Count; i++)
+            {
+                var ec = em.EnemyList[i].GetComponent<EnemyController>()!;
+                if (ec.State == EnemyController.EnemyStates.Hide) { sawHidden = true; Assert.False(ec.capsule!.enabled); Assert.True(em.isHidden[i]); }
+                if (ec.State == EnemyController.EnemyStates.Fire) { sawOpen = true; Assert.True(ec.capsule!.enabled); Assert.False(em.isHidden[i]); }
+            }
+        }
+        Assert.True(sawHidden && sawOpen);
+    }
+}
