@@ -79,12 +79,12 @@ public sealed class BombBot : MiniGameBot
         if (body == null || box == null) return;
         var grip = body.transform.TransformPoint(new Vector3(0, box.size.Y * 0.42f, -box.size.Z * 0.5f));
         var from = ScreenOf(grip);
-        // Dragging right turns the bomb one way about the up axis; pick the way that helps.
+        // Dragging right turns the bomb's right face away from the camera; pick the way that helps.
         var cam = Camera.main!;
         var toCam = cam.transform.position - target.position;
         var n = target.GetComponent<DB_Button>() != null ? target.up : -bomb.transform.forward;
         float side = Vector3.Cross(new Vector3(n.X, 0, n.Z), new Vector3(toCam.X, 0, toCam.Z)).Y;
-        float dir = side > 0 ? 1 : -1;
+        float dir = side > 0 ? -1 : 1;
         float step = 3f * Canvas.scaleFactor * DB_Bomb.axisUnits / 20f;
         driver.Drag(from, from + new Vector2(dir * step * 20, 0), 20);
         wait = 0.2f;
