@@ -244,6 +244,28 @@ public class AnimatorTests : EngineTest
         }
     }
 
+    [Fact]
+    public void Animating_characters_and_playing_sounds_allocate_nothing_per_frame()
+    {
+        var clip = AudioClip.Tone(300, 0.1f);
+        for (int i = 0; i < 10; i++)
+        {
+            var rig = CharacterRig.Create();
+            rig.Play(i % 2 == 0 ? CharacterPose.Run : CharacterPose.Wave);
+            rig.animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0.5f);
+            rig.animator.SetIKPosition(AvatarIKGoal.LeftHand, new Vector3(0, 1.2f, 0.4f));
+            var src = rig.gameObject.AddComponent<AudioSource>();
+            src.clip = clip;
+            src.loop = true;
+            src.Play();
+        }
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 512, $"60 frames allocated {bytes} bytes");
+    }
+
     sealed class Tol(float eps) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= eps;

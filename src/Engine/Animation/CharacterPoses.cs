@@ -99,8 +99,8 @@ public static class CharacterPoses
     {
         float k = Easing.Evaluate(Ease.OutCubic, t / 0.8f);
         p.Move(HumanBone.Hips, new Vector3(0, -0.06f * k, 0));
-        p.Rotate(HumanBone.Spine, 28f * k);
-        p.Rotate(HumanBone.Head, 30f * k);
+        p.Rotate(HumanBone.Spine, 22f * k);
+        p.Rotate(HumanBone.Head, 28f * k);
         p.Rotate(HumanBone.LeftUpperArm, -8f * k, 0, -3f);
         p.Rotate(HumanBone.RightUpperArm, -8f * k, 0, 3f);
         p.Rotate(HumanBone.LeftUpperLeg, -16f * k);

@@ -48,6 +48,8 @@ public sealed class AudioSystem : EngineSystem
     internal static void Start(AudioSource? source, AudioClip clip, float scale, bool oneShot)
     {
         var sys = Instance;
+        // A disabled or inactive source plays nothing (play-on-awake covers builders).
+        if (source != null && !source.isActiveAndEnabled) return;
         if (!oneShot && source != null) sys.Remove(source, mainOnly: true);
         float vol = Effective(source, scale);
         float pitch = source?.pitch ?? 1f;

@@ -1,0 +1,84 @@
+using Microsoft.Data.Sqlite;
+using System.Text.Json;
+
+namespace Services.Analytics;
+
+/// Where every reported event lands: one SQLite row per event, with its service, name and
+/// parameters, so a person or a test can read exactly what was reported.
+public static class EventStore
+{
+    public const string FileName = "analytics.db";
+    static SqliteConnection? db;
+    static readonly List<EventRow> memory = new();
+    public static string? path { get; private set; }
+
+    public readonly record struct EventRow(long id, double time, string service, string name, string parameters);
+
+    public static void Open(string dir)
+    {
+        Close();
+        Directory.CreateDirectory(dir);
+        path = Path.Combine(dir, FileName);
+        try { Connect(); }
+        catch (SqliteException e)
+        {
+            Close();
+            SqliteConnection.ClearAllPools();
+            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            File.Move(path, aside, true);
+            Debug.LogError($"analytics: '{path}' could not be read ({e.Message}); moved to '{aside}'");
+            Connect();
+        }
+    }
+
+    static void Connect()
+    {
+        db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, time REAL NOT NULL, wall TEXT NOT NULL, service TEXT NOT NULL, name TEXT NOT NULL, params TEXT NOT NULL)";
+        cmd.ExecuteNonQuery();
+    }
+
+    public static void Close() { db?.Dispose(); db = null; }
+
+    public static void Record(string service, string name, IReadOnlyList<KeyValuePair<string, object?>>? parameters = null)
+    {
+        string json = JsonSerializer.Serialize(ToDict(parameters));
+        double t = Time.unscaledTime;
+        if (db == null)
+        {
+            lock (memory) memory.Add(new EventRow(memory.Count + 1, t, service, name, json));
+            return;
+        }
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "INSERT INTO events (time, wall, service, name, params) VALUES ($t, $w, $s, $n, $p)";
+        cmd.Parameters.AddWithValue("$t", t);
+        cmd.Parameters.AddWithValue("$w", DateTime.UtcNow.ToString("O"));
+        cmd.Parameters.AddWithValue("$s", service);
+        cmd.Parameters.AddWithValue("$n", name);
+        cmd.Parameters.AddWithValue("$p", json);
+        cmd.ExecuteNonQuery();
+    }
+
+    static Dictionary<string, object?> ToDict(IReadOnlyList<KeyValuePair<string, object?>>? ps)
+    {
+        var d = new Dictionary<string, object?>();
+        if (ps != null) foreach (var kv in ps) d[kv.Key] = kv.Value;
+        return d;
+    }
+
+    /// Every row so far (tests, --report).
+    public static List<EventRow> All()
+    {
+        if (db == null) { lock (memory) return new List<EventRow>(memory); }
+        var list = new List<EventRow>();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT id, time, service, name, params FROM events ORDER BY id";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) list.Add(new EventRow(r.GetInt64(0), r.GetDouble(1), r.GetString(2), r.GetString(3), r.GetString(4)));
+        return list;
+    }
+
+    public static void ClearMemory() { lock (memory) memory.Clear(); }
+}
