@@ -18,8 +18,8 @@ public static class BombScene
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 50f;
-        cam.transform.position = new Vector3(0, 3.1f, -5.4f);
-        cam.transform.LookAt(new Vector3(0, 0.75f, 0));
+        cam.transform.position = new Vector3(0, 3.5f, -6.3f);
+        cam.transform.LookAt(new Vector3(0, 0.55f, 0));
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#cfe3f7");
         var camShake = cam.gameObject.AddComponent<DB_CameraShake>();
@@ -245,8 +245,8 @@ public static class BombScene
         var win = new GameObject("WinParticles");
         win.transform.position = new Vector3(0, 3.2f, -0.5f);
         var conf = win.AddComponent<DB_Burst>();
-        conf.count = 48; conf.colors = new[] { W.Red, W.Blue, W.Gold, W.Green, W.Purple, W.Sky };
-        conf.size = 0.11f; conf.speed = 4f; conf.spread = 1.8f; conf.gravity = 4f; conf.lifetime = 2.2f; conf.direction = new Vector3(0, 0.3f, 0);
+        conf.count = 64; conf.colors = new[] { W.Red, W.Blue, W.Gold, W.Green, W.Purple, W.Sky };
+        conf.size = 0.08f; conf.speed = 4f; conf.spread = 1.8f; conf.gravity = 4f; conf.lifetime = 2.2f; conf.direction = new Vector3(0, 0.3f, 0);
         win.SetActive(false);
         c.winParticles = win;
 
