@@ -14,5 +14,7 @@ public static class EngineModules
         AnimationSystem.Install();
         AudioSystem.Install();
         RenderingSystem.Install();
+        PhysicsSystem.Install();
+        WorldPointerSystem.Install();
     }
 }
