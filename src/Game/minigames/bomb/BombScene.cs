@@ -79,10 +79,7 @@ public static class BombScene
         BuildEffects(canvasGo.transform, c);
 
         MiniGameBot.AttachIfWanted<BombBot>(controllerGo);
-        if (!HasEnginePicking) controllerGo.AddComponent<PendingMousePicker>();
     }
-
-    static bool HasEnginePicking => false;
 
     static void BuildRoom(DB_Controller c)
     {
