@@ -19,7 +19,7 @@ public static class BombScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         cam.transform.position = new Vector3(0, 3.5f, -6.3f);
-        cam.transform.LookAt(new Vector3(0, 0.55f, 0));
+        cam.transform.LookAt(new Vector3(0, 0.3f, 0));
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#cfe3f7");
         var camShake = cam.gameObject.AddComponent<DB_CameraShake>();
@@ -84,8 +84,8 @@ public static class BombScene
     static void BuildRoom(DB_Controller c)
     {
         var wall = Primitives.Create(PrimitiveType.Box, Color.Hex("#cfe3f7"), null, new Vector3(0, 3, 3.2f), new Vector3(16, 10, 0.2f), "Wall");
-        var table = Primitives.Create(PrimitiveType.Box, Color.Hex("#b9824f"), null, new Vector3(0, -0.15f, 0.4f), new Vector3(6.5f, 0.3f, 5.2f), "Table");
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#8a5a34"), null, new Vector3(0, -0.33f, -2.2f), new Vector3(6.6f, 0.08f, 0.1f), "TableEdge");
+        var table = Primitives.Create(PrimitiveType.Box, Color.Hex("#b9824f"), null, new Vector3(0, -0.15f, -0.6f), new Vector3(7.5f, 0.3f, 7.4f), "Table");
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#8a5a34"), null, new Vector3(0, -0.33f, -4.3f), new Vector3(7.6f, 0.08f, 0.1f), "TableEdge");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#f2f2f2"), null, new Vector3(-2.2f, 2.6f, 3.05f), new Vector3(1.4f, 1.0f, 0.06f), "Poster");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#2f80ed"), null, new Vector3(-2.2f, 2.6f, 3.0f), new Vector3(1.2f, 0.25f, 0.04f), "PosterBand");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#fdd835"), null, new Vector3(2.3f, 0.02f, 1.4f), new Vector3(0.9f, 0.04f, 0.6f), "Manual");
@@ -114,8 +114,6 @@ public static class BombScene
         var row = W.Node(card.transform, "Row", Center, new Vector2(0, 22), new Vector2(980, 160));
         int n = l.wires.Count + l.buttons.Count;
         float spacing = Math.Min(150f, 940f / n);
-        var ui = parent.GetComponentInParent<DB_UIController>();
-        if (ui != null) ui.iconSpacing = spacing;
         int k = 0;
         for (int i = 0; i < l.wires.Count; i++, k++)
             model.wires[i].UISprite = Icon(row.transform, k, n, spacing, BombModel.Paint(l.wires[i].color), l.wires[i].cut, false, BombFace.Front);
@@ -150,13 +148,13 @@ public static class BombScene
 
     static void BuildHud(Transform canvas, DB_Controller c, Camera cam, DB_CameraShake camShake)
     {
-        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 250), new Vector2(380, 150));
+        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 400), new Vector2(360, 140));
         var panel = W.Box(clock, Color.Hex("#1f2430"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
         panel.outlineWidth = 6; panel.outlineColor = Color.Hex("#3a4150");
         W.IconImage(clock.transform, "Bomb", Engine.Icon.Bomb, Color.Hex("#ff5252"), new Vector2(0, 0.5f), new Vector2(60, 0), 70);
         var text = W.Label(clock.transform, "Time", "00:10", 92, Color.Hex("#ff3b30"), Center, new Vector2(36, 0), new Vector2(260, 130));
         text.shadowColor = Color.Hex("#ff3b30").WithAlpha(0.35f);
-        var caption = W.Label(canvas, "ClockCaption", "", 44, Color.white, Top, new Vector2(0, 360), new Vector2(600, 60));
+        var caption = W.Label(canvas, "ClockCaption", "", 44, Color.white, Top, new Vector2(0, 500), new Vector2(600, 60));
         caption.outlineWidth = 4; caption.outlineColor = W.Ink;
         var timerGo = clock;
         var timer = timerGo.AddComponent<DB_Timer>();
@@ -165,14 +163,14 @@ public static class BombScene
         timer.caption = caption;
         timer.sceneShake = camShake;
 
-        // The briefing shown for the first two seconds.
-        var brief = W.Node(canvas, "MissionStatement", Center, new Vector2(0, -120), new Vector2(900, 520));
-        W.Box(brief, Color.white, ImageShape.Rounded, 56, shadow: true, catchPointer: false);
-        W.IconImage(brief.transform, "Icon", Engine.Icon.Bomb, W.Red, Top, new Vector2(0, 90), 110);
-        W.Label(brief.transform, "Title", "DEFUSE THE BOMB!", 70, W.Ink, Top, new Vector2(0, 200), new Vector2(860, 90));
-        W.Label(brief.transform, "Step1", "1. Tap the screws to open the cover", 42, W.Ink, Top, new Vector2(0, 300), new Vector2(840, 60));
-        W.Label(brief.transform, "Step2", "2. Cut and press what your mission says", 42, W.Ink, Top, new Vector2(0, 360), new Vector2(840, 60));
-        W.Label(brief.transform, "Step3", "Hurry before the clock hits zero!", 40, W.Red, Top, new Vector2(0, 440), new Vector2(840, 60));
+        // The briefing shown for the first two seconds, under the bomb so the screws stay in view.
+        var brief = W.Node(canvas, "MissionStatement", Bottom, new Vector2(0, -470), new Vector2(960, 280));
+        W.Box(brief, Color.white, ImageShape.Rounded, 50, shadow: true, catchPointer: false);
+        W.IconImage(brief.transform, "Icon", Engine.Icon.Bomb, W.Red, new Vector2(0, 0.5f), new Vector2(110, 0), 120);
+        W.Label(brief.transform, "Title", "DEFUSE THE BOMB!", 60, W.Ink, Top, new Vector2(70, 52), new Vector2(760, 80));
+        W.Label(brief.transform, "Step1", "1. Tap the screws to open the cover", 38, W.Ink, Top, new Vector2(70, 122), new Vector2(760, 54));
+        W.Label(brief.transform, "Step2", "2. Cut and press what the mission says", 38, W.Ink, Top, new Vector2(70, 170), new Vector2(760, 54));
+        W.Label(brief.transform, "Step3", "Hurry before the clock hits zero!", 36, W.Red, Top, new Vector2(70, 222), new Vector2(760, 50));
         var pop = brief.AddComponent<TweenAnimation>();
         pop.type = TweenAnimationType.Scale; pop.useFrom = true; pop.from = new Vector3(0.6f); pop.to = Vector3.One; pop.duration = 0.3f; pop.ease = Ease.OutBack;
         c.missionStatement = brief;
@@ -209,12 +207,7 @@ public static class BombScene
         drag.SetActive(false);
         c.onboardingDrag = drag;
 
-        var first = W.Node(canvas, "ScrewReminder", Top, new Vector2(0, 440), new Vector2(720, 90));
-        W.Box(first, W.Orange, ImageShape.Rounded, 45, shadow: true, catchPointer: false);
-        W.Label(first.transform, "Label", "Unscrew the cover first!", 44, Color.white, Center, Vector2.Zero, new Vector2(700, 90));
-        first.AddComponent<DB_AutoHide>().after = 2.5f;
-        first.SetActive(false);
-        foreach (var b in levels.GetComponentsInChildren<DB_Bomb>(true)) b.OnBoardingObject = first;
+        foreach (var b in levels.GetComponentsInChildren<DB_Bomb>(true)) b.OnBoardingObject = c.onboardingScrews;
     }
 
     static void BuildEffects(Transform canvas, DB_Controller c)
@@ -251,7 +244,7 @@ public static class BombScene
         var flash = W.Box(boom, Color.Hex("#ff6d00").WithAlpha(0.8f), ImageShape.Rect, 0, catchPointer: false);
         var fade = boom.AddComponent<TweenAnimation>();
         fade.type = TweenAnimationType.Fade; fade.useFrom = true; fade.fromAlpha = 0.9f; fade.toAlpha = 0.25f; fade.duration = 0.8f;
-        var word = W.Label(boom.transform, "Boom", "BOOM!", 200, Color.white, Center, new Vector2(0, -200), new Vector2(1000, 260));
+        var word = W.Label(boom.transform, "Boom", "BOOM!", 200, Color.white, Center, new Vector2(0, 170), new Vector2(1000, 260));
         word.outlineWidth = 10; word.outlineColor = Color.Hex("#bf360c");
         var grow = word.gameObject.AddComponent<TweenAnimation>();
         grow.type = TweenAnimationType.Scale; grow.useFrom = true; grow.from = new Vector3(0.3f); grow.to = Vector3.One; grow.duration = 0.4f; grow.ease = Ease.OutBack;

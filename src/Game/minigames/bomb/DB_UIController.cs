@@ -5,8 +5,6 @@ public sealed class DB_UIController : Behaviour
 {
     public GameObject? levelsObjectUI;
     public GameObject? imageIndexToDelete;
-    /// Gap between icons when a list closes up after an icon leaves.
-    public float iconSpacing = 190f;
 
     protected override void Start() => DB_Manager.Instance.UIController = this;
 
@@ -43,7 +41,8 @@ public sealed class DB_UIController : Behaviour
             var child = list.GetChild(i);
             if (!child.gameObject.activeSelf || child.GetComponent<DB_MissionIcon>() == null) continue;
             var rt = child.GetComponent<RectTransform>()!;
-            var to = new Vector2((k - (n - 1) / 2f) * iconSpacing, rt.anchoredPosition.Y);
+            float gap = rt.sizeDelta.X + 16;
+            var to = new Vector2((k - (n - 1) / 2f) * gap, rt.anchoredPosition.Y);
             Tween.To(() => rt.anchoredPosition, p => rt.anchoredPosition = p, to, 0.2f).SetTarget(rt);
             k++;
         }
