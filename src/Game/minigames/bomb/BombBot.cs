@@ -7,7 +7,7 @@ namespace PatrolShift.minigames.bomb;
 /// opens the cover, touches a decoy and lets the clock run out.
 public sealed class BombBot : MiniGameBot
 {
-    float wait = 0.4f;
+    float wait = 0.8f; // a glance at the briefing first
     bool triedDecoy;
 
     protected override void Update()

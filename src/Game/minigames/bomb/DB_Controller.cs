@@ -74,6 +74,7 @@ public sealed class DB_Controller : Behaviour
             if (gameFloor != null && b < FloorMaterials.Length) gameFloor.material = FloorMaterials[b];
         }
         started = true;
+        onboardingScrews?.SetActive(true);
 
         // The mission panel is read from the moment the level is played, not under the menu.
         while (!DB_Manager.Playing) yield return null;

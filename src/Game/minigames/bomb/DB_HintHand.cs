@@ -7,7 +7,7 @@ public sealed class DB_HintHand : Behaviour
     /// Candidates in order; the hand points at the first that is still to be done.
     public List<Transform> targets = new();
     public Func<Transform, bool> pending = t => t.gameObject.activeInHierarchy && t.gameObject.layer != 2;
-    public Vector2 offset = new(40, 70);
+    public Vector2 offset = new(12, 78);
     RectTransform? rt;
     float t;
 
@@ -24,6 +24,7 @@ public sealed class DB_HintHand : Behaviour
         var s = cam.WorldToScreenPoint(target.position) / Canvas.scaleFactor;
         float bob = MathF.Abs(MathF.Sin(t * 5f)) * 30f;
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(s.X, s.Y) + offset + new Vector2(bob * 0.4f, bob);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = new Vector2(s.X, s.Y) + offset + new Vector2(bob * 0.3f, bob);
     }
 }
