@@ -26,7 +26,7 @@ static class UiIcons
     static void Pie(float x, float y, float rx, float ry, float a0, float sweep, Color? c = null)
         => UiShapes.Pie(P(x, y), new Vector2(rx, ry) * s, a0, sweep, c ?? main, alpha);
 
-    static void Poly(Color? c, params float[] xy)
+    static void Poly(Color? c, params ReadOnlySpan<float> xy)
     {
         int n = xy.Length / 2;
         var centre = Vector2.Zero;

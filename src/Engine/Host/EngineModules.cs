@@ -10,11 +10,12 @@ public static class EngineModules
         if (installed) return;
         installed = true;
         UIEventSystem.Install();
+        PhysicsSystem.Install();
+        WorldPointerSystem.Install();
+        NavigationSystem.Install();
         TweenSystem.Install();
         AnimationSystem.Install();
         AudioSystem.Install();
         RenderingSystem.Install();
-        PhysicsSystem.Install();
-        WorldPointerSystem.Install();
     }
 }

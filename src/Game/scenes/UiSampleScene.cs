@@ -11,7 +11,7 @@ public static class UiSampleScene
 
         var bg = Ui.Canvas("Backdrop", -10);
         var sky = Ui.Fill(bg, "Sky").gameObject.AddComponent<Image>();
-        sky.color = Color.Hex("#5ea8f0"); sky.gradientBottom = Color.Hex("#cfe8ff");
+        sky.color = Color.Hex("#5ea8f0").WithAlpha(0.4f); sky.gradientBottom = Color.Hex("#cfe8ff").WithAlpha(0.4f);
         sky.raycastTarget = false;
 
         var c = Ui.Canvas("Menu", 0);
@@ -25,7 +25,7 @@ public static class UiSampleScene
         Ui.Text(c, "Sergeant  63 / 100", 44, Ui.White, TextAnchor.MiddleCenter, new Vector2(600, 60)).At(Ui.Top, new Vector2(0, 460));
 
         // A card of icons.
-        var card = Ui.Panel(c, new Vector2(960, 640), Ui.White, 56).At(Ui.Center, new Vector2(0, -40));
+        var card = Ui.Panel(c, new Vector2(960, 640), Ui.White, 56).At(Ui.Center, new Vector2(0, -40)).PopIn();
         var icons = (Icon[])Enum.GetValues(typeof(Icon));
         int k = 0;
         for (int i = 1; i < icons.Length; i++, k++)
@@ -43,7 +43,7 @@ public static class UiSampleScene
         Ui.Slider(card, 400, 0, 1, 0.4f, Ui.Orange).At(Ui.TopLeft, new Vector2(520, rowY));
 
         // Buttons.
-        var play = Ui.Button(c, "TAP TO PLAY", Ui.Green, Icon.None, new Vector2(640, 180)).At(Ui.Bottom, new Vector2(0, -430));
+        var play = Ui.Button(c, "TAP TO PLAY", Ui.Green, Icon.None, new Vector2(640, 180)).At(Ui.Bottom, new Vector2(0, -430)).PopIn(0.15f);
         var row2 = Ui.Node(c, "Row", new Vector2(1000, 150)).At(Ui.Bottom, new Vector2(0, -250));
         Ui.Button(row2, "SKIP", Ui.Orange, Icon.Skip, new Vector2(300, 120)).At(Ui.Center, new Vector2(-330, 0));
         Ui.Button(row2, "Free", Ui.White, Icon.Video, new Vector2(300, 120)).At(Ui.Center, Vector2.Zero);
@@ -54,6 +54,11 @@ public static class UiSampleScene
         Ui.Icon(c, Icon.Star, 110, Ui.Gold).At(Ui.BottomRight, new Vector2(-110, -110)).Rotate(15);
         Ui.Joystick(c, 220).At(Ui.Bottom, new Vector2(0, -100)).Scale(0.8f);
         var wt = new GameObject("Label").AddComponent<WorldText>();
+        wt.transform.position = new Vector3(-1.6f, 2.2f, 0);
         wt.text = "+100"; wt.color = Ui.Gold;
+        var gauge = Ui.Image(c, Ui.Track, new Vector2(60, 220), ImageShape.Rounded).At(Ui.Right, new Vector2(-40, 300));
+        gauge.cornerRadius = 30; gauge.outlineWidth = 6; gauge.outlineColor = Ui.White;
+        var level = Ui.Image(gauge, Ui.Sky, Vector2.Zero, ImageShape.Rounded).Stretch(10, 10, 10, 10);
+        level.cornerRadius = 20; level.fillMethod = FillMethod.Vertical; level.fillAmount = 0.6f;
     }
 }
