@@ -203,4 +203,23 @@ public class BombTests : GameTest
         Assert.Equal("skipped", Assert.Single(ends).outcome);
         Assert.Equal(3, c.currentLevel);
     }
+
+    [Fact]
+    public void Under_the_shell_menu_the_clock_waits_for_play_and_then_counts_down()
+    {
+        GameOptions.current.level = 5;
+        SceneManager.LoadScene(1);
+        Assert.True(HeadlessHost.RunUntil(() => SceneManager.GetActiveScene().buildIndex == BombScene.Index && DB_Manager.Instance.Timer != null, 600));
+        Assert.True(UiManager.instance!.ui_MainMenu!.activeInHierarchy);
+        Seconds(12f);
+        var timer = DB_Manager.Instance.Timer!;
+        Assert.False(timer.exploded);
+        Assert.Equal("00:10", timer.timeText!.text);
+        Assert.Empty(ends);
+
+        GameManager.instance!.GameStart();
+        UiManager.instance.GameStart();
+        Seconds(3.5f);
+        Assert.Equal("00:07", timer.timeText.text);
+    }
 }
