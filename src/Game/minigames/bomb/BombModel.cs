@@ -44,7 +44,7 @@ public sealed class BombModel
         BuildArrow();
     }
 
-    GameObject Part(PrimitiveType type, Color color, Transform parent, Vector3 pos, Vector3 scale, string name)
+    GameObject Piece(PrimitiveType type, Color color, Transform parent, Vector3 pos, Vector3 scale, string name)
         => Primitives.Create(type, color, parent, pos, scale, name);
 
     void BuildBody()
@@ -59,39 +59,39 @@ public sealed class BombModel
         {
             case BombShape.Box:
                 half = new Vector3(1.1f, 0.65f, 0.6f);
-                Part(PrimitiveType.RoundedBox, bodyColor, t, Vector3.Zero, half * 2, "Shell");
-                Part(PrimitiveType.Box, bodyColor.Darker(0.3f), t, new Vector3(-1.16f, 0, 0), new Vector3(0.12f, 0.5f, 0.5f), "HandleL");
-                Part(PrimitiveType.Box, bodyColor.Darker(0.3f), t, new Vector3(1.16f, 0, 0), new Vector3(0.12f, 0.5f, 0.5f), "HandleR");
+                Piece(PrimitiveType.RoundedBox, bodyColor, t, Vector3.Zero, half * 2, "Shell");
+                Piece(PrimitiveType.Box, bodyColor.Darker(0.3f), t, new Vector3(-1.16f, 0, 0), new Vector3(0.12f, 0.5f, 0.5f), "HandleL");
+                Piece(PrimitiveType.Box, bodyColor.Darker(0.3f), t, new Vector3(1.16f, 0, 0), new Vector3(0.12f, 0.5f, 0.5f), "HandleR");
                 Stripes(t, new Vector3(0, 0.66f, -0.2f), 1.8f);
                 frontZ = -0.6f; panelCenter = new Vector2(0, 0); panelSize = new Vector2(1.55f, 0.95f);
                 break;
             case BombShape.Barrel:
                 half = new Vector3(0.95f, 0.75f, 0.95f);
-                Part(PrimitiveType.Cylinder, bodyColor, t, Vector3.Zero, new Vector3(1.9f, 1.5f, 1.9f), "Drum");
-                Part(PrimitiveType.Cylinder, bodyColor.Darker(0.25f), t, new Vector3(0, 0.62f, 0), new Vector3(1.96f, 0.1f, 1.96f), "RimTop");
-                Part(PrimitiveType.Cylinder, bodyColor.Darker(0.25f), t, new Vector3(0, -0.62f, 0), new Vector3(1.96f, 0.1f, 1.96f), "RimBottom");
-                Part(PrimitiveType.Cylinder, Color.Hex("#fdd835"), t, new Vector3(0, 0.76f, 0.2f), new Vector3(0.7f, 0.02f, 0.7f), "Hazard");
-                Part(PrimitiveType.Box, Steel.Darker(0.2f), t, new Vector3(0, 0, -0.9f), new Vector3(1.55f, 1.1f, 0.16f), "Plate");
+                Piece(PrimitiveType.Cylinder, bodyColor, t, Vector3.Zero, new Vector3(1.9f, 1.5f, 1.9f), "Drum");
+                Piece(PrimitiveType.Cylinder, bodyColor.Darker(0.25f), t, new Vector3(0, 0.62f, 0), new Vector3(1.96f, 0.1f, 1.96f), "RimTop");
+                Piece(PrimitiveType.Cylinder, bodyColor.Darker(0.25f), t, new Vector3(0, -0.62f, 0), new Vector3(1.96f, 0.1f, 1.96f), "RimBottom");
+                Piece(PrimitiveType.Cylinder, Color.Hex("#fdd835"), t, new Vector3(0, 0.76f, 0.2f), new Vector3(0.7f, 0.02f, 0.7f), "Hazard");
+                Piece(PrimitiveType.Box, Steel.Darker(0.2f), t, new Vector3(0, 0, -0.9f), new Vector3(1.55f, 1.1f, 0.16f), "Plate");
                 frontZ = -0.99f; panelCenter = new Vector2(0, 0); panelSize = new Vector2(1.35f, 0.9f);
                 break;
             case BombShape.Case:
                 half = new Vector3(1.25f, 0.85f, 0.35f);
-                Part(PrimitiveType.RoundedBox, bodyColor, t, Vector3.Zero, half * 2, "Case");
-                Part(PrimitiveType.Box, bodyColor.Lighter(0.15f), t, new Vector3(0, 0.98f, 0), new Vector3(0.7f, 0.1f, 0.14f), "Handle");
-                Part(PrimitiveType.Box, bodyColor.Lighter(0.15f), t, new Vector3(-0.3f, 0.9f, 0), new Vector3(0.08f, 0.14f, 0.12f), "HandlePostL");
-                Part(PrimitiveType.Box, bodyColor.Lighter(0.15f), t, new Vector3(0.3f, 0.9f, 0), new Vector3(0.08f, 0.14f, 0.12f), "HandlePostR");
+                Piece(PrimitiveType.RoundedBox, bodyColor, t, Vector3.Zero, half * 2, "Case");
+                Piece(PrimitiveType.Box, bodyColor.Lighter(0.15f), t, new Vector3(0, 0.98f, 0), new Vector3(0.7f, 0.1f, 0.14f), "Handle");
+                Piece(PrimitiveType.Box, bodyColor.Lighter(0.15f), t, new Vector3(-0.3f, 0.9f, 0), new Vector3(0.08f, 0.14f, 0.12f), "HandlePostL");
+                Piece(PrimitiveType.Box, bodyColor.Lighter(0.15f), t, new Vector3(0.3f, 0.9f, 0), new Vector3(0.08f, 0.14f, 0.12f), "HandlePostR");
                 foreach (var sx in new[] { -1f, 1f }) foreach (var sy in new[] { -1f, 1f })
-                    Part(PrimitiveType.Box, Steel, t, new Vector3(sx * 1.2f, sy * 0.8f, 0), new Vector3(0.16f, 0.16f, 0.74f), "Corner");
+                    Piece(PrimitiveType.Box, Steel, t, new Vector3(sx * 1.2f, sy * 0.8f, 0), new Vector3(0.16f, 0.16f, 0.74f), "Corner");
                 frontZ = -0.36f; panelCenter = new Vector2(0, 0.22f); panelSize = new Vector2(1.7f, 0.9f);
                 break;
             default: // bundle of dynamite sticks with a control box in front and one on the side
                 half = new Vector3(1.25f, 0.8f, 0.5f);
                 for (int i = 0; i < 5; i++)
-                    Part(PrimitiveType.Cylinder, bodyColor, t, new Vector3(-0.84f + i * 0.42f, 0, 0.12f), new Vector3(0.42f, 1.6f, 0.42f), "Stick");
-                Part(PrimitiveType.Box, Dark, t, new Vector3(0, 0.52f, 0.12f), new Vector3(2.14f, 0.12f, 0.5f), "TapeTop");
-                Part(PrimitiveType.Box, Dark, t, new Vector3(0, -0.52f, 0.12f), new Vector3(2.14f, 0.12f, 0.5f), "TapeBottom");
-                Part(PrimitiveType.RoundedBox, Dark.Lighter(0.1f), t, new Vector3(0, 0, -0.24f), new Vector3(1.6f, 1.1f, 0.26f), "FrontBox");
-                Part(PrimitiveType.RoundedBox, Dark.Lighter(0.1f), t, new Vector3(1.13f, 0, 0.12f), new Vector3(0.22f, 0.9f, 0.7f), "SideBox");
+                    Piece(PrimitiveType.Cylinder, bodyColor, t, new Vector3(-0.84f + i * 0.42f, 0, 0.12f), new Vector3(0.42f, 1.6f, 0.42f), "Stick");
+                Piece(PrimitiveType.Box, Dark, t, new Vector3(0, 0.52f, 0.12f), new Vector3(2.14f, 0.12f, 0.5f), "TapeTop");
+                Piece(PrimitiveType.Box, Dark, t, new Vector3(0, -0.52f, 0.12f), new Vector3(2.14f, 0.12f, 0.5f), "TapeBottom");
+                Piece(PrimitiveType.RoundedBox, Dark.Lighter(0.1f), t, new Vector3(0, 0, -0.24f), new Vector3(1.6f, 1.1f, 0.26f), "FrontBox");
+                Piece(PrimitiveType.RoundedBox, Dark.Lighter(0.1f), t, new Vector3(1.13f, 0, 0.12f), new Vector3(0.22f, 0.9f, 0.7f), "SideBox");
                 frontZ = -0.38f; panelCenter = new Vector2(0, 0); panelSize = new Vector2(1.35f, 0.88f);
                 break;
         }
@@ -102,8 +102,8 @@ public sealed class BombModel
         var shake = bomb.AddComponent<DB_CameraShake>();
         shake.enabled = false;
         // The clock's little LED window on top.
-        Part(PrimitiveType.Box, Dark, bomb.transform, new Vector3(0, half.Y + 0.06f, frontZ * 0.5f), new Vector3(0.6f, 0.12f, 0.3f), "Clock");
-        var led = Part(PrimitiveType.Box, Color.Hex("#ff3b30"), bomb.transform, new Vector3(0, half.Y + 0.125f, frontZ * 0.5f), new Vector3(0.46f, 0.02f, 0.18f), "Led");
+        Piece(PrimitiveType.Box, Dark, bomb.transform, new Vector3(0, half.Y + 0.06f, frontZ * 0.5f), new Vector3(0.6f, 0.12f, 0.3f), "Clock");
+        var led = Piece(PrimitiveType.Box, Color.Hex("#ff3b30"), bomb.transform, new Vector3(0, half.Y + 0.125f, frontZ * 0.5f), new Vector3(0.46f, 0.02f, 0.18f), "Led");
         led.GetComponent<MeshRenderer>()!.material.emission = Color.Hex("#ff3b30") * 0.8f;
         var blink = led.AddComponent<TweenAnimation>();
         blink.type = TweenAnimationType.Scale; blink.to = new Vector3(0.46f, 0.02f, 0.18f) * 0.8f; blink.duration = 0.5f;
@@ -113,12 +113,12 @@ public sealed class BombModel
     void Stripes(Transform t, Vector3 at, float width)
     {
         for (int i = 0; i < 6; i++)
-            Part(PrimitiveType.Box, i % 2 == 0 ? Color.Hex("#fdd835") : Dark, t, at + new Vector3(-width / 2 + (i + 0.5f) * width / 6, 0, 0), new Vector3(width / 6, 0.02f, 0.3f), "Stripe");
+            Piece(PrimitiveType.Box, i % 2 == 0 ? Color.Hex("#fdd835") : Dark, t, at + new Vector3(-width / 2 + (i + 0.5f) * width / 6, 0, 0), new Vector3(width / 6, 0.02f, 0.3f), "Stripe");
     }
 
     void BuildBoard()
     {
-        var b = Part(PrimitiveType.Box, Board, bomb.transform, new Vector3(panelCenter.X, panelCenter.Y, frontZ - 0.01f), new Vector3(panelSize.X, panelSize.Y, 0.02f), "Board");
+        var b = Piece(PrimitiveType.Box, Board, bomb.transform, new Vector3(panelCenter.X, panelCenter.Y, frontZ - 0.01f), new Vector3(panelSize.X, panelSize.Y, 0.02f), "Board");
         b.GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
@@ -132,7 +132,7 @@ public sealed class BombModel
             float y = panelCenter.Y + panelSize.Y * 0.5f - panelSize.Y * (i + 0.5f) / n;
             var pos = new Vector3(panelCenter.X, y, frontZ - 0.06f);
             var color = Paint(spec.color);
-            var go = Part(PrimitiveType.Cylinder, color, bomb.transform, pos, new Vector3(thick, length, thick), $"Wire{i}:{spec.color}");
+            var go = Piece(PrimitiveType.Cylinder, color, bomb.transform, pos, new Vector3(thick, length, thick), $"Wire{i}:{spec.color}");
             go.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.UnitX);
             var box = go.AddComponent<BoxCollider>();
             box.size = new Vector3(Math.Min(2.2f, panelSize.Y / n / thick * 0.95f), 1.05f, 2.2f);
@@ -141,16 +141,16 @@ public sealed class BombModel
             wire.isCut = spec.cut;
             wire.index = i;
             foreach (var sx in new[] { -1f, 1f })
-                Part(PrimitiveType.Box, Brass, bomb.transform, pos + new Vector3(sx * (length / 2 + 0.04f), 0, 0.02f), new Vector3(0.1f, 0.1f, 0.08f), "Terminal");
+                Piece(PrimitiveType.Box, Brass, bomb.transform, pos + new Vector3(sx * (length / 2 + 0.04f), 0, 0.02f), new Vector3(0.1f, 0.1f, 0.08f), "Terminal");
             // What a cut leaves: two ends with bare copper at the gap.
             var cut = new GameObject("CutWire");
             cut.transform.SetParent(bomb.transform, false);
             cut.transform.localPosition = pos;
             foreach (var sx in new[] { -1f, 1f })
             {
-                var end = Part(PrimitiveType.Cylinder, color, cut.transform, new Vector3(sx * length * 0.3f, -0.02f, 0), new Vector3(thick, length * 0.38f, thick), "End");
+                var end = Piece(PrimitiveType.Cylinder, color, cut.transform, new Vector3(sx * length * 0.3f, -0.02f, 0), new Vector3(thick, length * 0.38f, thick), "End");
                 end.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.UnitX) * Quat.Euler(0, 0, sx * 8f);
-                var tip = Part(PrimitiveType.Cylinder, Copper, cut.transform, new Vector3(sx * length * 0.1f, -0.03f, 0), new Vector3(thick * 0.5f, 0.06f, thick * 0.5f), "Copper");
+                var tip = Piece(PrimitiveType.Cylinder, Copper, cut.transform, new Vector3(sx * length * 0.1f, -0.03f, 0), new Vector3(thick * 0.5f, 0.06f, thick * 0.5f), "Copper");
                 tip.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.UnitX);
             }
             cut.SetActive(false);
@@ -162,11 +162,11 @@ public sealed class BombModel
     void BuildPanel()
     {
         var z = frontZ - 0.13f;
-        var go = Part(PrimitiveType.RoundedBox, Color.Hex(layout.panel), bomb.transform, new Vector3(panelCenter.X, panelCenter.Y, z), new Vector3(panelSize.X + 0.14f, panelSize.Y + 0.14f, 0.05f), "PanelCover");
+        var go = Piece(PrimitiveType.RoundedBox, Color.Hex(layout.panel), bomb.transform, new Vector3(panelCenter.X, panelCenter.Y, z), new Vector3(panelSize.X + 0.14f, panelSize.Y + 0.14f, 0.05f), "PanelCover");
         panel = go.AddComponent<DB_PanelCover>();
-        var warn = Part(PrimitiveType.Box, Color.Hex("#fdd835"), go.transform, new Vector3(0, 0, -0.6f), new Vector3(0.3f, 0.3f, 0.2f), "Warning");
+        var warn = Piece(PrimitiveType.Box, Color.Hex("#fdd835"), go.transform, new Vector3(0, 0, -0.6f), new Vector3(0.3f, 0.3f, 0.2f), "Warning");
         warn.transform.localRotation = Quat.Euler(0, 0, 45);
-        Part(PrimitiveType.Box, Dark, warn.transform, new Vector3(0, 0, -0.6f), new Vector3(0.5f, 0.5f, 0.2f), "Mark");
+        Piece(PrimitiveType.Box, Dark, warn.transform, new Vector3(0, 0, -0.6f), new Vector3(0.5f, 0.5f, 0.2f), "Mark");
         var off = go.AddComponent<TweenAnimation>();
         off.type = TweenAnimationType.LocalMove;
         off.to = new Vector3(panelCenter.X + 0.4f, panelCenter.Y - 2.2f, z - 1.2f);
@@ -187,10 +187,10 @@ public sealed class BombModel
         for (int i = 0; i < spots.Count; i++)
         {
             var p = new Vector3(panelCenter.X + spots[i].X, panelCenter.Y + spots[i].Y, z - 0.05f);
-            var s = Part(PrimitiveType.Cylinder, Steel, bomb.transform, p, new Vector3(0.16f, 0.06f, 0.16f), $"Screw{i}");
+            var s = Piece(PrimitiveType.Cylinder, Steel, bomb.transform, p, new Vector3(0.16f, 0.06f, 0.16f), $"Screw{i}");
             s.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, -Vector3.UnitZ);
             s.tag = "Screw";
-            Part(PrimitiveType.Box, Dark, s.transform, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 0.2f, 0.14f), "Slot");
+            Piece(PrimitiveType.Box, Dark, s.transform, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 0.2f, 0.14f), "Slot");
             var box = s.AddComponent<BoxCollider>();
             box.size = new Vector3(2.2f, 3f, 2.2f);
             var screw = s.AddComponent<DB_Screws>();
@@ -229,11 +229,11 @@ public sealed class BombModel
             default: normal = -Vector3.UnitZ; pos = new Vector3(along, panelCenter.Y - panelSize.Y / 2 - 0.3f, frontZ - 0.01f); break;
         }
         var rot = Quat.FromToRotation(Vector3.UnitY, normal);
-        var ring = Part(PrimitiveType.Cylinder, Dark, bomb.transform, pos, new Vector3(0.34f, 0.06f, 0.34f), "ButtonRing");
+        var ring = Piece(PrimitiveType.Cylinder, Dark, bomb.transform, pos, new Vector3(0.34f, 0.06f, 0.34f), "ButtonRing");
         ring.transform.localRotation = rot;
         var color = Paint(spec.color);
         var capPos = pos + normal * 0.07f;
-        var cap = Part(PrimitiveType.Cylinder, color, bomb.transform, capPos, new Vector3(0.25f, 0.09f, 0.25f), $"Button:{spec.color}");
+        var cap = Piece(PrimitiveType.Cylinder, color, bomb.transform, capPos, new Vector3(0.25f, 0.09f, 0.25f), $"Button:{spec.color}");
         cap.transform.localRotation = rot;
         var box = cap.AddComponent<BoxCollider>();
         box.size = new Vector3(1.5f, 2.5f, 1.5f);
@@ -243,7 +243,7 @@ public sealed class BombModel
         var press = cap.AddComponent<TweenAnimation>();
         press.type = TweenAnimationType.LocalMove; press.to = pos + normal * 0.035f; press.duration = 0.12f;
         press.enabled = false;
-        var lit = Part(PrimitiveType.Sphere, Color.Hex("#69f0ae"), bomb.transform, pos + normal * 0.02f + Vector3.Transform(new Vector3(0.24f, 0, 0), rot), new Vector3(0.08f), "Lamp");
+        var lit = Piece(PrimitiveType.Sphere, Color.Hex("#69f0ae"), bomb.transform, pos + normal * 0.02f + Vector3.Transform(new Vector3(0.24f, 0, 0), rot), new Vector3(0.08f), "Lamp");
         lit.GetComponent<MeshRenderer>()!.material.emission = Color.Hex("#69f0ae");
         lit.SetActive(false);
         button.ReplacementModel = lit;
@@ -259,7 +259,7 @@ public sealed class BombModel
         arrow.transform.SetParent(root.transform, false);
         var p = bomb.transform.localPosition + first.transform.localPosition + new Vector3(panelSize.X * 0.5f + 0.35f, 0, -0.3f);
         arrow.transform.localPosition = p;
-        var cone = Part(PrimitiveType.Cone, Color.Hex("#ff5252"), arrow.transform, Vector3.Zero, new Vector3(0.2f, 0.3f, 0.2f), "Head");
+        var cone = Piece(PrimitiveType.Cone, Color.Hex("#ff5252"), arrow.transform, Vector3.Zero, new Vector3(0.2f, 0.3f, 0.2f), "Head");
         cone.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, -Vector3.UnitX);
         var bob = arrow.AddComponent<TweenAnimation>();
         bob.type = TweenAnimationType.LocalMove; bob.to = p + new Vector3(0.15f, 0, 0); bob.duration = 0.35f;
