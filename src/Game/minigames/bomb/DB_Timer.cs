@@ -67,9 +67,15 @@ public sealed class DB_Timer : Behaviour
         if (gm != null && gm.gameState == shell.GameManager.GameStates.Running) gm.LevelComplete(0.5f, false, true);
     }
 
+    int shown = int.MinValue;
+
     public void DisplayTime(float timeToDisplay)
     {
-        if (timeText != null) timeText.text = Format(timeToDisplay);
+        // The text changes once a second; build it only then.
+        int whole = (int)MathF.Floor(timeToDisplay + 1);
+        if (whole == shown || timeText == null) return;
+        shown = whole;
+        timeText.text = Format(timeToDisplay);
     }
 
     /// Whole seconds rounded up: 9.2 s left shows 00:10, the last second shows 00:01.
