@@ -257,7 +257,7 @@ public sealed class BombModel
         if (first == null) return;
         var arrow = new GameObject("TapArrow");
         arrow.transform.SetParent(root.transform, false);
-        var p = bomb.transform.localPosition + first.transform.localPosition + new Vector3(panelSize.X * 0.5f + 0.35f, 0, -0.3f);
+        var p = bomb.transform.localPosition + first.transform.localPosition + new Vector3(panelSize.X * 0.5f + 0.22f, 0, -0.05f);
         arrow.transform.localPosition = p;
         var cone = Piece(PrimitiveType.Cone, Color.Hex("#ff5252"), arrow.transform, Vector3.Zero, new Vector3(0.2f, 0.3f, 0.2f), "Head");
         cone.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, -Vector3.UnitX);
