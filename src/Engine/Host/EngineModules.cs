@@ -10,5 +10,6 @@ public static class EngineModules
         if (installed) return;
         installed = true;
         UIEventSystem.Install();
+        HeadlessVisibility.Install();
     }
 }
