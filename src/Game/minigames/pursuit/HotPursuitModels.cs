@@ -137,7 +137,8 @@ public static class HotPursuitModels
         var rb = root.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.useGravity = false;
-        root.AddComponent<HotPursuit_TrafficCar>();
+        root.AddComponent<HotPursuit_TrafficCar>().rend = root.transform.Find("Body")?.GetComponent<MeshRenderer>()
+            ?? root.transform.Find("Cab")?.GetComponent<MeshRenderer>();
         return root;
     }
 
