@@ -27,6 +27,7 @@ public sealed class WindowedHost : Host
         Raylib.InitWindow(options.width, options.height, options.title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(RKey.Null);
+        RaylibAudio.Install();
         Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
@@ -54,6 +55,7 @@ public sealed class WindowedHost : Host
         {
             Finish();
             renderer.Shutdown();
+            AudioSystem.SetDevice(null);
             Raylib.CloseWindow();
         }
         return Application.exitCode;

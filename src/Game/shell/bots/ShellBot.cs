@@ -19,6 +19,24 @@ public sealed class ShellBot : Behaviour
 
     bool Step(UiManager ui)
     {
+        // Ads and store dialogs first: close them as a player would.
+        if (Services.Ads.AdScreens.fullScreenShowing)
+        {
+            var close = Services.Ads.AdScreens.closeButton;
+            var countdown = FindObjectOfType<Services.Ads.AdCountdown>();
+            if (close != null && close.gameObject.activeInHierarchy && (countdown == null || countdown.remaining <= 0))
+            {
+                Input.driver.Tap(close.ScreenCenter());
+                return true;
+            }
+            return false;
+        }
+        var notNow = Services.Platform.ReviewManager.notNowButton;
+        if (notNow != null && notNow && notNow.gameObject.activeInHierarchy)
+        {
+            Input.driver.Tap(notNow.ScreenCenter());
+            return true;
+        }
         int scene = SceneManager.GetActiveScene().buildIndex;
         if (scene == scenes.BuildIndex.Meta)
         {
