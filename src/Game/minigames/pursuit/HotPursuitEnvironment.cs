@@ -18,7 +18,7 @@ public sealed class HotPursuitEnvironment : Behaviour
             cam.skyHorizon = skyHorizon;
             cam.backgroundColor = skyHorizon;
         }
-        HotPursuitLighting.Apply(ambient, sun, sunIntensity);
+        HotPursuitLighting.Apply(ambient, sun, sunIntensity, skyHorizon);
         var player = HotPursuit_PlayerController.ins;
         if (player != null) player.m_speed = layout.startSpeed;
     }

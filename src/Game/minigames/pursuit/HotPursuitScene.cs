@@ -75,14 +75,15 @@ public static class HotPursuitScene
         var box = body.AddComponent<BoxCollider>();
         box.center = new Vector3(0, 0.9f, 0);
         box.size = new Vector3(1.9f, 1.6f, 4.3f);
-        HotPursuitBodyLean.Attach(body);
+        var pivot = Anchor(body.transform, "Pivot", Vector3.Zero);
+        HotPursuitBodyLean.Attach(body, pivot);
 
         var damage = car.AddComponent<HotPursuit_DamageManager>();
-        damage.orignalBody = HotPursuitModels.PoliceBody(body.transform);
+        damage.orignalBody = HotPursuitModels.PoliceBody(pivot);
         damage.damagedBody = new GameObject[2];
         for (int i = 0; i < 2; i++)
         {
-            damage.damagedBody[i] = HotPursuitModels.PoliceBody(body.transform, i);
+            damage.damagedBody[i] = HotPursuitModels.PoliceBody(pivot, i);
             damage.damagedBody[i].SetActive(false);
         }
         car.AddComponent<Hotpursuit_haptic>();
