@@ -63,6 +63,7 @@ public static class GameRunner
             shell.bots.AutoplayHarness.Install(o.autoplay ? o.levels : 0);
             host.shouldQuit = shell.bots.AutoplayHarness.TimedOut;
             SceneManager.LoadScene(o.engineSample ? scenes.BuildIndex.EngineSample : scenes.BuildIndex.Boot);
+            if (o.autoplay) shell.bots.ShellBot.Install();
             return host.Run();
         }
         finally
