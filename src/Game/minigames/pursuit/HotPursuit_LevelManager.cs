@@ -100,7 +100,8 @@ public sealed class HotPursuit_LevelManager : Behaviour
 
     void ShowSpeedStreaks()
     {
-        if (isLevelStatusChanged || player == null || player.speedParticals == null) return;
+        // A car that has already crashed (its loss not yet reported) gets no streaks over the wreck.
+        if (isLevelStatusChanged || player == null || !player.isMoving || player.speedParticals == null) return;
         player.speedParticals.SetActive(true);
     }
 
