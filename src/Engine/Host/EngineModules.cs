@@ -14,5 +14,8 @@ public static class EngineModules
         AnimationSystem.Install();
         AudioSystem.Install();
         HeadlessVisibility.Install();
+        PhysicsSystem.Install();
+        WorldPointerSystem.Install();
+        NavigationSystem.Install();
     }
 }
