@@ -17,5 +17,6 @@ public static class EngineModules
         PhysicsSystem.Install();
         WorldPointerSystem.Install();
         NavigationSystem.Install();
+        RenderingSystem.Install();
     }
 }
