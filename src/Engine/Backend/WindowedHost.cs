@@ -46,6 +46,7 @@ public sealed class WindowedHost : Host
         Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
+        RaylibUi.Install();
         nextShot = options.screenshotEvery;
         try
         {
