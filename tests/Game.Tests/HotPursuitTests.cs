@@ -181,8 +181,9 @@ public class HotPursuitTests : GameTest
         var pool = HotPursuit_PoolManager.ins!;
         Assert.Equal(HotPursuit_PoolManager.PoolSize - HotPursuit_PoolManager.PlacedAtStart, pool.poolCars.Count);
         var first = pool.lastSpawndCar;
+        // The car drives through the traffic here, its collider off.
+        Car.child.GetComponent<BoxCollider>()!.enabled = false;
         level.TapToPlay();
-        // The car drives through the traffic here (no collisions are checked in this test).
         bool ok = HeadlessHost.RunUntil(() => pool.lastSpawndCar != first, 60 * 8);
         Assert.True(ok);
         Assert.Equal(HotPursuit_PoolManager.PoolSize - HotPursuit_PoolManager.PlacedAtStart, pool.poolCars.Count);
@@ -194,6 +195,23 @@ public class HotPursuitTests : GameTest
         Frames(60 * 3);
         Assert.Same(last, pool.lastSpawndCar);
         Assert.Equal(active, Active(pool));
+    }
+
+    [Fact]
+    public void Driving_over_the_pool_end_line_stops_recycling_and_the_finish_line_wins()
+    {
+        var level = Load();
+        var pool = HotPursuit_PoolManager.ins!;
+        foreach (var box in pool.GetComponentsInChildren<BoxCollider>(includeInactive: true)) box.enabled = false;
+        float poolEnd = GameObject.FindWithTag("hp_poolEnd")!.transform.position.Z;
+        level.TapToPlay();
+        Assert.True(HeadlessHost.RunUntil(() => Car.transform.position.Z > poolEnd + 5f, 60 * 30));
+        Assert.True(pool.isEnd);
+        Assert.False(Car.isEnd);
+        Assert.True(HeadlessHost.RunUntil(() => ends.Count > 0, 60 * 30));
+        Assert.True(Car.isEnd);
+        Assert.Equal("won", ends[0].outcome);
+        Assert.Equal(1f, level.progress, 2);
     }
 
     [Fact]
