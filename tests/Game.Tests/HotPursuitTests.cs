@@ -254,7 +254,7 @@ public class HotPursuitTests : GameTest
     [Theory]
     [InlineData("""{ "name": "", "theme": "City" }""", "name")]
     [InlineData("""{ "name": "a", "theme": "Moon" }""", "theme")]
-    [InlineData("""{ "name": "a", "distanceOffSet": 10 }""", "distanceOffSet")]
+    [InlineData("""{ "name": "a", "distanceOffSet": 50 }""", "distanceOffSet")]
     [InlineData("""{ "name": "a", "trackLength": 100 }""", "trackLength")]
     [InlineData("""{ "name": "a", "trackLength": 800, "poolEndBefore": 700 }""", "poolEndBefore")]
     [InlineData("""{ "name": "a", "startSpeed": 0 }""", "startSpeed")]

@@ -15,12 +15,12 @@ public sealed record HotPursuitLayout : ILayout
     /// Road length from the police car's start to the finish line.
     public float trackLength = 1400f;
     /// Traffic stops being recycled this far before the finish, so the last stretch clears.
-    public float poolEndBefore = 450f;
+    public float poolEndBefore = 500f;
     /// The police car's base forward step per physics step (traffic does 1.0).
     public float startSpeed = 1.1f;
 
     /// Shortest spacing that still leaves a gap to change lanes between two cars.
-    public const float MinSpacing = 40f;
+    public const float MinSpacing = 60f;
 
     public void Validate(LayoutCheck check)
     {

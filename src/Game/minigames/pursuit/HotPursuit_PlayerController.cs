@@ -215,11 +215,13 @@ public sealed class HotPursuit_PlayerController : Behaviour
         if (speedParticals != null) speedParticals.SetActive(false);
     }
 
+    /// Stops the body dead: nothing the car touches afterwards moves it.
     void Freeze()
     {
         if (rb == null) return;
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
         rb.constraints = RigidbodyConstraints.FreezeAll;
+        rb.isKinematic = true;
     }
 }
