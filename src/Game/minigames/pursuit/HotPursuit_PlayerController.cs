@@ -62,9 +62,11 @@ public sealed class HotPursuit_PlayerController : Behaviour
     {
         if (!isMoving) return;
         time += Time.deltaTime;
-        // A distance per physics step, so the speed climbs with the elapsed time.
+        // A distance per physics step, so the speed climbs with the elapsed time. The body is
+        // given the velocity that covers the step, so it meets traffic at the first touch
+        // instead of being placed inside it.
         var step = Vec.forward * (m_speed + time / 5f);
-        if (rb != null) rb.MovePosition(rb.position + step);
+        if (rb != null && !rb.isKinematic) rb.velocity = step / Time.fixedDeltaTime;
         else transform.position += step;
     }
 
