@@ -16,7 +16,6 @@ public static class HotPursuitEffects
         var go = new GameObject("HitSmoke", inactive: true);
         go.transform.SetParent(body, false);
         go.transform.localPosition = new Vector3(0, 1.2f, 1.6f);
-        go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
         var ps = Add(go);
         ps.maxParticles = 90;
         ps.emissionRate = 28f;
@@ -40,45 +39,56 @@ public static class HotPursuitEffects
         var go = new GameObject("SpeedStreaks", inactive: true);
         go.transform.SetParent(cam, false);
         go.transform.localPosition = new Vector3(0, 0, 26f);
-        go.transform.localRotation = Quat.Euler(0f, 180f, 0f);
+        // Particles leave along the emitter's up: turned to fly at the camera.
+        go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
         var ps = Add(go);
         ps.maxParticles = 120;
         ps.emissionRate = 55f;
         ps.simulationSpace = ParticleSpace.Local;
         ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(14f, 9f, 1f);
+        ps.boxSize = new Vector3(14f, 1f, 9f);
         ps.startLifetimeMin = 0.25f; ps.startLifetimeMax = 0.45f;
         ps.startSpeedMin = 60f; ps.startSpeedMax = 90f;
-        ps.startSizeMin = 0.06f; ps.startSizeMax = 0.14f;
+        ps.startSizeMin = 0.1f; ps.startSizeMax = 0.2f;
         ps.startColorA = new Color(1f, 1f, 1f, 0.7f);
         ps.startColorB = new Color(0.85f, 0.93f, 1f, 0.5f);
         ps.gravity = Vector3.Zero;
         return go;
     }
 
-    /// Confetti bursting over the road when the chase is won.
+    static readonly Color[] ConfettiColors = { Color.Hex("#f2c94c"), Color.Hex("#2f80ed"), Color.Hex("#eb5757"), Color.Hex("#27ae60"), Color.Hex("#bb6bd9") };
+
+    /// Confetti cannons either side of the view, fired when the chase is won.
     public static GameObject Confetti(Transform cam)
     {
-        var go = new GameObject("Confetti", inactive: true);
-        go.transform.SetParent(cam, false);
-        go.transform.localPosition = new Vector3(0, -2f, 12f);
-        go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
-        var ps = Add(go);
-        ps.loop = false;
-        ps.duration = 2f;
-        ps.emissionRate = 0f;
-        ps.maxParticles = 160;
-        ps.bursts = new[] { new ParticleBurst(0f, 110), new ParticleBurst(0.3f, 40) };
-        ps.startLifetimeMin = 1.6f; ps.startLifetimeMax = 2.6f;
-        ps.startSpeedMin = 8f; ps.startSpeedMax = 14f;
-        ps.startSizeMin = 0.18f; ps.startSizeMax = 0.32f;
-        ps.startColorA = Color.Hex("#f2c94c");
-        ps.startColorB = Color.Hex("#eb5757");
-        ps.colorOverLifetime = new[] { Color.white, Color.Hex("#9be7ff"), Color.Hex("#c3f5c0"), Color.white.WithAlpha(0.8f) };
-        ps.gravity = new Vector3(0, -7f, 0);
-        ps.drag = 1.2f;
-        ps.coneAngle = 40f;
-        ps.useUnscaledTime = true;
-        return go;
+        var root = new GameObject("Confetti", inactive: true);
+        root.transform.SetParent(cam, false);
+        for (int i = 0; i < ConfettiColors.Length * 2; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            var go = new GameObject("Cannon" + i);
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = new Vector3(side * 4.5f, -6f, 14f);
+            // Up and in towards the middle of the view.
+            go.transform.localRotation = Quat.Euler(0f, 0f, side * 20f);
+            var ps = Add(go);
+            ps.loop = false;
+            ps.duration = 2.5f;
+            ps.emissionRate = 0f;
+            ps.maxParticles = 40;
+            ps.bursts = new[] { new ParticleBurst(0f, 22), new ParticleBurst(0.25f + 0.05f * (i % 3), 12) };
+            ps.startLifetimeMin = 1.8f; ps.startLifetimeMax = 2.8f;
+            ps.startSpeedMin = 13f; ps.startSpeedMax = 19f;
+            ps.startSizeMin = 0.16f; ps.startSizeMax = 0.28f;
+            var c = ConfettiColors[i / 2];
+            ps.startColorA = c;
+            ps.startColorB = c.Lighter(0.3f);
+            ps.gravity = new Vector3(0, -9f, 0);
+            ps.drag = 1.1f;
+            ps.coneAngle = 18f;
+            ps.shapeRadius = 0.3f;
+            ps.useUnscaledTime = true;
+        }
+        return root;
     }
 }

@@ -25,8 +25,8 @@ public static class HotPursuitRoads
 
     static Palette PaletteOf(HotPursuitTheme theme) => theme switch
     {
-        HotPursuitTheme.Desert => new(Color.Hex("#e9c27d"), Color.Hex("#d9a35f"), Color.Hex("#5a5550"), Color.Hex("#ffe9a8"),
-            Color.Hex("#4aa3df"), Color.Hex("#ffe1b0"), Color.Hex("#ffe6c8"), Color.Hex("#fff0d0"), 1.15f),
+        HotPursuitTheme.Desert => new(Color.Hex("#d9a566"), Color.Hex("#c98d50"), Color.Hex("#5a5550"), Color.Hex("#ffe9a8"),
+            Color.Hex("#3f97d8"), Color.Hex("#f7d4a0"), Color.Hex("#e8d2b8"), Color.Hex("#fff0d0"), 0.95f),
         HotPursuitTheme.Night => new(Color.Hex("#1d2640"), Color.Hex("#2a3352"), Color.Hex("#262a35"), Color.Hex("#ffd66b"),
             Color.Hex("#0b1030"), Color.Hex("#4a3a7a"), Color.Hex("#5868a8"), Color.Hex("#9fb0ff"), 0.45f),
         HotPursuitTheme.Snow => new(Color.Hex("#f4f8ff"), Color.Hex("#dfe8f5"), Color.Hex("#4a5260"), Color.white,

@@ -123,11 +123,13 @@ public static class HotPursuitScene
     {
         // The camera aims at a point over the middle of the road ahead of the car, so the road
         // runs straight up the screen whichever lane the car is in.
-        var aim = Anchor(player.transform, "CameraAim", new Vector3(-HotPursuitRoads.LaneX, 1f, 7f));
+        var aim = Anchor(player.transform, "CameraAim", new Vector3(-HotPursuitRoads.LaneX, 1f, 9f));
         var rig = new GameObject("FollowCam");
-        rig.transform.position = aim.position + new Vector3(0, 7.5f, -19f);
+        rig.transform.position = aim.position + new Vector3(0, 7.5f, -21f);
         var follow = rig.AddComponent<HotPursuit_CameraFollow>();
         follow.target = aim;
+        // Lazy enough to fall back a little as the car speeds up, close enough to keep it big.
+        follow.laziness = 3.5f;
         rig.transform.LookAt(aim);
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.SetParent(rig.transform, false);
