@@ -258,6 +258,7 @@ public class HotPursuitTests : GameTest
     [InlineData("""{ "name": "a", "trackLength": 100 }""", "trackLength")]
     [InlineData("""{ "name": "a", "trackLength": 800, "poolEndBefore": 700 }""", "poolEndBefore")]
     [InlineData("""{ "name": "a", "startSpeed": 0 }""", "startSpeed")]
+    [InlineData("""{ "name": "a", "distanceOffSet": 200, "poolEndBefore": 500 }""", "poolEndBefore")]
     [InlineData("""{ "name": "a", "lanes": 3 }""", "lanes")]
     public void A_broken_road_file_is_rejected_naming_the_field(string json, string field)
     {

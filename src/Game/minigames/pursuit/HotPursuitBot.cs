@@ -11,6 +11,7 @@ public sealed class HotPursuitBot : MiniGameBot
     float lastZ, speed, sinceTap = 10f;
     bool haveLast, lane; // lane: true = left
     bool committedToCrash;
+    float readingCard;
 
     protected override void Update()
     {
@@ -22,9 +23,11 @@ public sealed class HotPursuitBot : MiniGameBot
 
         if (!player.isMoving)
         {
+            // Reads the start card for a moment, as a player would, then taps it.
             var card = level.bg;
-            if (card != null && card && card.activeInHierarchy && !player.hasCrashed && !player.isEnd)
-                TapUi(card.GetComponent<RectTransform>()!);
+            if (card == null || !card || !card.activeInHierarchy || player.hasCrashed || player.isEnd) return;
+            readingCard += Time.unscaledDeltaTime;
+            if (readingCard >= 1f) TapUi(card.GetComponent<RectTransform>()!);
             return;
         }
 

@@ -14,8 +14,9 @@ public sealed record HotPursuitLayout : ILayout
     public float distanceOffSet = 120f;
     /// Road length from the police car's start to the finish line.
     public float trackLength = 1400f;
-    /// Traffic stops being recycled this far before the finish, so the last stretch clears.
-    public float poolEndBefore = 500f;
+    /// Traffic stops being recycled this far before the finish, so the last stretch clears:
+    /// the car drifts into the other lane at the line, and a car still there would wreck it.
+    public float poolEndBefore = 600f;
     /// The police car's base forward step per physics step (traffic does 1.0).
     public float startSpeed = 1.1f;
 
@@ -29,8 +30,13 @@ public sealed record HotPursuitLayout : ILayout
         check.Range(distanceOffSet, MinSpacing, 400f, nameof(distanceOffSet));
         check.Range(trackLength, 300f, 5000f, nameof(trackLength));
         check.Range(poolEndBefore, 0f, trackLength - 200f, nameof(poolEndBefore));
+        // Up to five cars are still ahead when recycling stops, half a spacing apart.
+        check.That(poolEndBefore >= ClearRunOut(distanceOffSet), nameof(poolEndBefore),
+            $"{poolEndBefore} leaves too little road to pass the last traffic before the finish (at least {ClearRunOut(distanceOffSet)})");
         check.Range(startSpeed, 0.5f, 3f, nameof(startSpeed));
     }
+
+    public static float ClearRunOut(float spacing) => HotPursuit_PoolManager.PlacedAtStart * spacing * 0.5f + 150f;
 
     /// Used when no layout file could be read, so the chase still plays.
     public static readonly HotPursuitLayout Fallback = new() { name = "Highway", theme = HotPursuitTheme.City };

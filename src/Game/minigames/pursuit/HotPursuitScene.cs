@@ -62,11 +62,12 @@ public static class HotPursuitScene
     {
         var car = new GameObject("PoliceCar") { tag = "Player" };
         car.transform.position = new Vector3(right.position.X, HotPursuit_PoolManager.RoadY, StartZ);
-        // A moving body (not kinematic) so that it meets the traffic's kinematic bodies; it is
-        // placed step by step and never turns or leaves the road on its own.
+        // A moving body (not kinematic) so that it meets the traffic's kinematic bodies. Only
+        // its turning is locked: a body locked along an axis cannot give way to a kinematic
+        // car hitting it along that axis.
         var rb = car.AddComponent<Rigidbody>();
         rb.useGravity = false;
-        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
         var pc = car.AddComponent<HotPursuit_PlayerController>();
         pc.left = left;
         pc.right = right;

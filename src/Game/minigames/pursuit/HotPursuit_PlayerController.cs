@@ -223,7 +223,7 @@ public sealed class HotPursuit_PlayerController : Behaviour
         if (rb == null) return;
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
-        rb.constraints = RigidbodyConstraints.FreezeAll;
         rb.isKinematic = true;
+        rb.constraints = RigidbodyConstraints.FreezeAll;
     }
 }
