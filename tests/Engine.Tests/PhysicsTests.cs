@@ -97,6 +97,43 @@ public class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void Rotated_and_offset_shapes_sit_where_their_transforms_put_them()
+    {
+        var root = new GameObject("truck");
+        root.transform.position = new Vector3(1, 0, 1);
+        root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(root.transform);
+        arm.transform.localPosition = new Vector3(2, 0, 0);
+        arm.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        arm.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 0.2f);
+        var capsule = new GameObject("pipe").AddComponent<CapsuleCollider>();
+        capsule.transform.position = new Vector3(0, 0, -6);
+        capsule.direction = 0; capsule.height = 4; capsule.radius = 0.5f;
+
+        // Down onto the far end of the arm, along its own long axis.
+        var end = arm.transform.TransformPoint(new Vector3(1.8f, 0, 0));
+        Assert.True(Physics.Raycast(end + Vector3.UnitY * 5, -Vector3.UnitY, out var hit));
+        Assert.Equal("arm", hit.collider.name);
+        Assert.Same(rb, hit.rigidbody);
+        Assert.Equal(0.1f, hit.point.Y, 2);
+        // Mirrored about the arm's pivot there is nothing.
+        var wrong = arm.transform.position + Vector3.Transform(new Vector3(1.8f, 0, 0), Quaternion.Inverse(arm.transform.rotation));
+        Assert.False(Physics.Raycast(wrong + Vector3.UnitY * 5, -Vector3.UnitY, 10f));
+
+        // The capsule lies along X: 2 m either side of its centre, 0.5 m thick.
+        Assert.True(Physics.Raycast(new Vector3(1.7f, 5, -6), -Vector3.UnitY, out hit));
+        Assert.Equal(0.5f, hit.point.Y, 1);
+        Assert.False(Physics.Raycast(new Vector3(0, 5, -5.3f), -Vector3.UnitY, 10f));
+
+        // Turned into a trigger at run time: rays that skip triggers pass through.
+        capsule.isTrigger = true;
+        Assert.False(Physics.Raycast(new Vector3(1.7f, 5, -6), -Vector3.UnitY, 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
     public void A_falling_box_lands_on_a_static_floor_with_one_collision_enter()
     {
         var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -123,6 +160,22 @@ public class PhysicsTests : EngineTest
         rb.velocity = Vector3.Zero;
         Frames(5);
         Assert.Equal(1, log.Count("cexit floor"));
+    }
+
+    [Fact]
+    public void A_resting_box_keeps_its_contact_while_asleep_and_leaving_by_destruction_is_an_exit()
+    {
+        var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var floorLog = floor.AddComponent<Log>();
+        var crate = Box("crate", new Vector3(0, 1, 0), Vector3.One);
+        var rb = crate.AddComponent<Rigidbody>();
+        Frames(600);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(new[] { "center crate" }, floorLog.events);
+
+        EngineObject.Destroy(crate);
+        Frames(3);
+        Assert.Equal(new[] { "center crate", "cexit crate" }, floorLog.events);
     }
 
     [Fact]

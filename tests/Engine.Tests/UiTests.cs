@@ -301,3 +301,18 @@ public class TextLayoutTests : EngineTest
         Assert.Single(lines);
     }
 }
+
+public class UiBuilderTests : EngineTest
+{
+    [Fact]
+    public void Pop_in_grows_to_the_set_scale_even_while_the_game_is_paused()
+    {
+        var c = Ui.Canvas("C");
+        var b = Ui.Button(c, "PLAY", Ui.Green).Scale(0.8f).PopIn(0.1f);
+        Assert.True(b.transform.localScale.X < 0.8f);
+        Time.timeScale = 0;
+        Frames(40);
+        Time.timeScale = 1;
+        Assert.Equal(0.8f, b.transform.localScale.X, 3);
+    }
+}

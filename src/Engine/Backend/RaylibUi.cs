@@ -65,7 +65,11 @@ public static class RaylibUi
             var comp = comps[i];
             if (comp is RectTransform r) rt = r;
             else if (comp is CanvasGroup g && g.enabled) alpha *= Mathf.Clamp01(g.alpha);
-            else if (comp is Button b && b.enabled && !b.interactable) tint *= b.disabledTint;
+            else if (comp is Button b && b.enabled)
+            {
+                if (!b.interactable) tint *= b.disabledTint;
+                else if (b.isPressed) tint *= new Color(0.9f, 0.9f, 0.9f);
+            }
         }
         if (alpha <= 0.002f) return;
 
@@ -183,12 +187,27 @@ public static class RaylibUi
             UiShapes.RoundedRing(r, radius, MathF.Max(1f, img.outlineWidth * ppu), img.outlineColor * tint, alpha);
     }
 
+    /// Finds the GPU texture behind a render texture; the 3D renderer may plug in its own lookup.
+    internal static Func<RenderTexture, Texture2D?>? textureLookup;
+
+    static Texture2D? Resolve(RenderTexture tex)
+    {
+        if (textureLookup != null) return textureLookup(tex);
+        return tex.handle switch
+        {
+            RenderTexture2D rt => rt.Texture,
+            Texture2D t => t,
+            _ => null,
+        };
+    }
+
     static void DrawTexture(RenderTexture tex, Rect r, Color col, float alpha)
     {
-        if (tex.handle is not RenderTexture2D target || target.Texture.Id == 0) return;
+        if (Resolve(tex) is not { } texture || texture.Id == 0) return;
         Rlgl.DrawRenderBatchActive();
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0, C(col, alpha));
+        // Render targets are stored bottom-up: a negative source height shows them upright.
+        var src = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0, C(col, alpha));
     }
 
     static void DrawText(Text txt, RectTransform rt, float alpha, Color tint)

@@ -47,6 +47,7 @@ public sealed class WindowedHost : Host
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
         RaylibUi.Install();
+        RaylibUi.textureLookup = rt => RaylibTextures.TryGet(rt, out var t) ? t : null;
         nextShot = options.screenshotEvery;
         try
         {

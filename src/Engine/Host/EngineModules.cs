@@ -10,13 +10,13 @@ public static class EngineModules
         if (installed) return;
         installed = true;
         UIEventSystem.Install();
+        PhysicsSystem.Install();
+        WorldPointerSystem.Install();
+        NavigationSystem.Install();
         TweenSystem.Install();
         AnimationSystem.Install();
         AudioSystem.Install();
         HeadlessVisibility.Install();
-        PhysicsSystem.Install();
-        WorldPointerSystem.Install();
-        NavigationSystem.Install();
         RenderingSystem.Install();
     }
 }

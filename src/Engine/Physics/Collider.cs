@@ -16,6 +16,7 @@ public abstract partial class Collider : Behaviour
     internal int transformVersion = -1;
     internal Vector3 builtScale;
     internal int builtParams;
+    internal bool builtTrigger;
 
     /// The rigidbody this collider is part of, or null for static geometry.
     public Rigidbody? attachedRigidbody => body != null && body ? body : null;

@@ -76,6 +76,7 @@ internal static class PhysicsWorld
         var inner = c.BuildShape(scale, out var center, out var localRot);
         c.builtScale = scale;
         c.builtParams = c.ParamsHash();
+        c.builtTrigger = c.isTrigger;
         c.transformVersion = tr.version;
         if (rb != null)
         {
@@ -150,6 +151,7 @@ internal static class PhysicsWorld
         b.Position = t.position;
         b.Orientation = t.rotation;
         b.Damping = (0f, 0f);
+        rb.appliedDamping = new Vector2(-1, -1);
         b.Tag = rb;
         rb.jbody = b;
         rb.writtenVersion = t.version;
@@ -277,7 +279,7 @@ internal static class PhysicsWorld
             var c = colliders[i];
             var t = c.transform;
             bool moved = t.version != c.transformVersion;
-            if (c.ParamsHash() != c.builtParams || (moved && t.lossyScale != c.builtScale))
+            if (c.ParamsHash() != c.builtParams || c.isTrigger != c.builtTrigger || (moved && t.lossyScale != c.builtScale))
             {
                 rebuild.Add(c);
                 continue;
@@ -363,24 +365,31 @@ internal static class PhysicsWorld
             rb.pendingForce = rb.pendingTorque = rb.pendingLinear = rb.pendingAngular = Vector3.Zero;
             return;
         }
-        Vector3 v = b.Velocity, w = b.AngularVelocity;
+        // Drag goes to the solver as per-step damping, so resting bodies can fall asleep
+        // (writing velocities every step would keep them awake).
+        float ld = rb.drag > 0f ? 1f - 1f / (1f + rb.drag * dt) : 0f;
+        float ad = rb.angularDrag > 0f ? 1f - 1f / (1f + rb.angularDrag * dt) : 0f;
+        if (ld != rb.appliedDamping.X || ad != rb.appliedDamping.Y)
+        {
+            b.Damping = (Math.Clamp(ld, 0f, 1f), Math.Clamp(ad, 0f, 1f));
+            rb.appliedDamping = new Vector2(ld, ad);
+        }
         bool push = rb.pendingForce != Vector3.Zero || rb.pendingLinear != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingAngular != Vector3.Zero;
+        Vector3 w = b.AngularVelocity;
+        bool spin = rb.maxAngularVelocity > 0f && w.LengthSquared() > rb.maxAngularVelocity * rb.maxAngularVelocity;
+        if (!push && !spin) return;
+        Vector3 v = b.Velocity;
         if (push)
         {
             v += rb.pendingForce * dt + rb.pendingLinear;
             w += rb.pendingTorque * dt + rb.pendingAngular;
             rb.pendingForce = rb.pendingTorque = rb.pendingLinear = rb.pendingAngular = Vector3.Zero;
-            b.SetActivationState(true);
         }
-        if (!b.IsActive) return;
-        if (rb.drag > 0f) v *= 1f / (1f + rb.drag * dt);
-        if (rb.angularDrag > 0f) w *= 1f / (1f + rb.angularDrag * dt);
         if (rb.maxAngularVelocity > 0f && w.LengthSquared() > rb.maxAngularVelocity * rb.maxAngularVelocity)
             w = Vector3.Normalize(w) * rb.maxAngularVelocity;
-        v = Freeze(v, rb.constraints, true);
-        w = Freeze(w, rb.constraints, false);
-        b.Velocity = v;
-        b.AngularVelocity = w;
+        b.Velocity = Freeze(v, rb.constraints, true);
+        b.AngularVelocity = Freeze(w, rb.constraints, false);
+        b.SetActivationState(true);
     }
 
     static void PostStep(Rigidbody rb, float dt)

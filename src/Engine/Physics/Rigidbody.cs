@@ -31,6 +31,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 moveTarget;
     internal Quaternion rotateTarget = Quaternion.Identity;
     internal int shapeCount;
+    internal Vector2 appliedDamping = new(-1, -1);
 
     public float drag;
     public float angularDrag = 0.05f;
@@ -190,7 +191,7 @@ public sealed class Rigidbody : Behaviour
     internal override void OnCloned()
     {
         base.OnCloned();
-        jbody = null; writtenVersion = -1; shapeCount = 0;
+        jbody = null; writtenVersion = -1; shapeCount = 0; appliedDamping = new Vector2(-1, -1);
         hasMoveTarget = hasRotateTarget = false;
     }
 }

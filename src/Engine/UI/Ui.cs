@@ -271,4 +271,24 @@ public static class UiLayout
     }
 
     public static Button OnClick(this Button b, Action a) { b.onClick.AddListener(a); return b; }
+
+    /// The house entrance: grows from a little smaller with a slight overshoot (unscaled time,
+    /// so it plays on paused screens too).
+    public static T PopIn<T>(this T c, float delay = 0f, float duration = 0.3f) where T : Component
+    {
+        var t = c.transform;
+        var to = t.localScale;
+        t.localScale = to * 0.6f;
+        t.TweenScale(to, duration).SetEase(Ease.OutBack).SetDelay(delay).SetUpdate(true);
+        return c;
+    }
+
+    /// Fades a whole subtree in from transparent (adds a CanvasGroup when it has none).
+    public static T FadeIn<T>(this T c, float delay = 0f, float duration = 0.25f) where T : Component
+    {
+        var g = c.GetComponent<CanvasGroup>() ?? c.gameObject.AddComponent<CanvasGroup>();
+        g.alpha = 0;
+        g.TweenFade(1f, duration).SetDelay(delay).SetUpdate(true);
+        return c;
+    }
 }

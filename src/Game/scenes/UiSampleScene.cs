@@ -25,7 +25,7 @@ public static class UiSampleScene
         Ui.Text(c, "Sergeant  63 / 100", 44, Ui.White, TextAnchor.MiddleCenter, new Vector2(600, 60)).At(Ui.Top, new Vector2(0, 460));
 
         // A card of icons.
-        var card = Ui.Panel(c, new Vector2(960, 640), Ui.White, 56).At(Ui.Center, new Vector2(0, -40));
+        var card = Ui.Panel(c, new Vector2(960, 640), Ui.White, 56).At(Ui.Center, new Vector2(0, -40)).PopIn();
         var icons = (Icon[])Enum.GetValues(typeof(Icon));
         int k = 0;
         for (int i = 1; i < icons.Length; i++, k++)
@@ -43,7 +43,7 @@ public static class UiSampleScene
         Ui.Slider(card, 400, 0, 1, 0.4f, Ui.Orange).At(Ui.TopLeft, new Vector2(520, rowY));
 
         // Buttons.
-        var play = Ui.Button(c, "TAP TO PLAY", Ui.Green, Icon.None, new Vector2(640, 180)).At(Ui.Bottom, new Vector2(0, -430));
+        var play = Ui.Button(c, "TAP TO PLAY", Ui.Green, Icon.None, new Vector2(640, 180)).At(Ui.Bottom, new Vector2(0, -430)).PopIn(0.15f);
         var row2 = Ui.Node(c, "Row", new Vector2(1000, 150)).At(Ui.Bottom, new Vector2(0, -250));
         Ui.Button(row2, "SKIP", Ui.Orange, Icon.Skip, new Vector2(300, 120)).At(Ui.Center, new Vector2(-330, 0));
         Ui.Button(row2, "Free", Ui.White, Icon.Video, new Vector2(300, 120)).At(Ui.Center, Vector2.Zero);
