@@ -196,12 +196,12 @@ public static class HotPursuitScene
         var start = bg.AddComponent<Button>();
         start.pressedScale = 1f;
         start.onClick.AddListener(level.TapToPlay);
-        var card = W.Node(bg.transform, "Card", BottomCenter, new Vector2(0, -560), new Vector2(820, 300));
+        var card = W.Node(bg.transform, "Card", Center, new Vector2(0, -260), new Vector2(820, 300));
         W.Box(card, Color.white, ImageShape.Rounded, 60, shadow: true, catchPointer: false);
         var roadName = W.Label(card.transform, "RoadName", layouts[0].name.ToUpperInvariant(), 46, W.Blue, TopCenter, new Vector2(0, 60), new Vector2(780, 70));
         W.Label(card.transform, "Title", "TAP TO START THE CHASE", 58, W.Ink, TopCenter, new Vector2(0, 140), new Vector2(780, 80));
         W.Label(card.transform, "Hint", "Then tap to switch lanes and dodge the traffic", 36, new Color(0.42f, 0.47f, 0.58f), TopCenter, new Vector2(0, 225), new Vector2(780, 60));
-        var hand = W.IconImage(bg.transform, "Hand", Icon.Hand, Color.white, BottomCenter, new Vector2(230, -330), 150);
+        var hand = W.IconImage(bg.transform, "Hand", Icon.Hand, Color.white, BottomCenter, new Vector2(-40, -330), 150);
         hand.gameObject.AddComponent<Bob>().amplitude = new Vector2(0, 24);
         var startCard = bg.AddComponent<HotPursuitStartCard>();
         startCard.card = card;
