@@ -24,6 +24,7 @@ public static class BuildIndex
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
+        SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
         SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
