@@ -8,6 +8,7 @@ public static class GameRunner
     {
         GameOptions.current = new GameOptions();
         shell.UiManager.ResetStatics();
+        shell.SceneLoaader.ResetStatics();
         shell.GameManager_vostel.ResetForTests();
         VelmoraSdkManagerBase.ResetForTests();
         shell.LevelManager.oneTimeCheck = false;
