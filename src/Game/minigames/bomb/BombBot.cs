@@ -13,7 +13,7 @@ public sealed class BombBot : MiniGameBot
     protected override void Update()
     {
         var c = DB_Manager.Instance.GameController;
-        if (c == null || !c.started || c.currentLevelGB == null || !DB_Manager.Playing || !Idle) return;
+        if (c == null || !c.started || c.currentLevelGB == null || !DB_Manager.Playing || !Running || !Idle) return;
         wait -= Time.deltaTime;
         if (wait > 0) return;
         var bomb = c.BombObj;
