@@ -7,6 +7,7 @@ public static class GameRunner
     public static void ResetForTests()
     {
         GameOptions.current = new GameOptions();
+        Application.ResetForTests();
         shell.UiManager.ResetStatics();
         shell.SceneLoaader.ResetStatics();
         shell.GameManager_vostel.ResetForTests();
