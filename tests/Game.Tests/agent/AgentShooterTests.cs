@@ -93,24 +93,82 @@ public class AgentShooterTests : GameTest
         Assert.Equal(Armoury.AgentPistol.magazineSize, Armoury.AgentPistol.Magzine);
     }
 
-    [Fact]
-    public void Ducked_the_agent_cannot_be_hit_standing_it_can_and_only_a_dead_agent_goes_limp()
+    static PlayerController FightFromCover(int sublevel)
     {
-        Open(0);
+        Open(sublevel);
         var pc = Agent();
-        // Run to cover; the fight starts there.
         for (int i = 0; i < 600 && !pc.enabled; i++) Frames(1);
         Assert.True(pc.enabled);
         Frames(150);
         Assert.True(pc.canShoot);
+        return pc;
+    }
+
+    /// Fires one enemy round straight at the agent's head from a few units in front.
+    static void IncomingRound(PlayerController pc)
+    {
+        var shooter = Enemies().EnemyList[0].transform;
+        var round = ((ObjectPooler)GameManager_vostel.Instance.Pooler!).SpawnFromPool("EnemyBullet")!;
+        var head = pc.transform.position + 2f * Vector3.UnitY;
+        round.transform.position = head + new Vector3(0, 0, 5);
+        var b = round.GetComponent<Bullet>()!;
+        b.SetBulletInfo(7, shooter);
+        b.Launch(head, 24);
+    }
+
+    [Fact]
+    public void With_the_finger_up_rounds_fly_past_and_standing_they_hit()
+    {
+        var pc = FightFromCover(0);
+        // The gunmen keep still so only our own rounds fly.
+        foreach (var e in Enemies().EnemyList) e.GetComponent<EnemyController>()!.enabled = false;
+        var hp = pc.GetComponent<HealthManager>()!;
+        float before = hp.currentHealth;
         Assert.False(pc.CapsuleCol!.enabled);
+        IncomingRound(pc);
+        Frames(40);
+        Assert.Equal(before, hp.currentHealth);
+
         Input.driver.Press(new Vector2(270, 600));
         Frames(2);
         Assert.True(pc.CapsuleCol.enabled);
+        IncomingRound(pc);
+        Frames(40);
+        Assert.Equal(before - 7, hp.currentHealth);
         Input.driver.Release();
         Frames(2);
         Assert.False(pc.CapsuleCol.enabled);
+    }
 
+    [Fact]
+    public void The_agent_switches_off_a_hiding_target_but_keeps_the_last_enemy_even_while_it_hides()
+    {
+        var pc = FightFromCover(0);
+        var em = Enemies();
+        foreach (var e in em.EnemyList) e.GetComponent<EnemyController>()!.enabled = false;
+        var first = em.EnemyList[0];
+        var second = em.EnemyList[1];
+        em.UpdateHiddenStatus(first, false);
+        em.UpdateHiddenStatus(second, false);
+        pc.Target = first.transform;
+        pc.targetindex = 0;
+        em.UpdateHiddenStatus(first, true);
+        Frames(1);
+        Assert.Same(second.transform, pc.Target);
+
+        second.GetComponent<HealthManager>()!.TakeDamage(1000);
+        Assert.Null(pc.Target);
+        Frames(1);
+        Assert.Same(first.transform, pc.Target);
+        Assert.True(em.GetCurrentTargetStatus(0));
+        Frames(5);
+        Assert.Same(first.transform, pc.Target);
+    }
+
+    [Fact]
+    public void Only_a_dead_agent_goes_limp()
+    {
+        var pc = FightFromCover(0);
         var hips = pc.Hip!.GetComponent<Rigidbody>()!;
         // Handing over to the finish run keeps the body on its feet.
         pc.enabled = false;
@@ -118,8 +176,19 @@ public class AgentShooterTests : GameTest
         pc.enabled = true;
         pc.GetComponent<HealthManager>()!.TakeDamage(1000);
         Assert.False(hips.isKinematic);
+        Assert.False(pc.enabled);
         Frames(30);
         Assert.NotEqual(GameManager.GameStates.Running, GameManager.instance!.gameState);
+        Assert.Equal(0, Prefs.GetInt("agentactionlevel", 0));
+    }
+
+    [Fact]
+    public void A_skip_advances_the_stored_counter_of_this_scene()
+    {
+        Open(1);
+        GameManager.instance!.SkipLevel();
+        Frames(2);
+        Assert.Equal(2, Prefs.GetInt("agentactionlevel", -1));
     }
 
     [Fact]

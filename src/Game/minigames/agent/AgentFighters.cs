@@ -54,7 +54,7 @@ public static class AgentFighters
         pc.SomeFakeWeaponData = Armoury.AgentPistol;
         pc.fireTransform = muzzle.transform;
         pc.muzzle = muzzle;
-        pc.Hip = Ragdoll(rig, 12f);
+        pc.Hip = Ragdoll(rig, 26f);
         pc.Audio = audio;
         pc.rotationSpeed = 10f;
         pc.MyCanvas = ui.intro;

@@ -38,7 +38,7 @@ public static class AgentUi
         hint.gameObject.SetActive(false);
 
         var counter = Ui.Panel(canvas, new Vector2(330, 110), Color.white, 55, true, "Enemies left");
-        counter.At(Ui.Top, new Vector2(0, 250));
+        counter.At(Ui.Top, new Vector2(0, 420));
         counter.raycastTarget = false;
         var skull = Ui.Icon(counter, Icon.Police, 70, Color.Hex("#E04848"), "Icon");
         skull.At(new Vector2(0, 0.5f), new Vector2(62, 0));

@@ -9,8 +9,6 @@ public sealed class S_Level : Behaviour
     public int LevelIndex;
     public bool TestMode;
     public GameObject? confetti;
-    /// The layout kept for this visit.
-    public static int activeLayout { get; private set; }
 
     protected override void Awake()
     {
@@ -21,22 +19,18 @@ public sealed class S_Level : Behaviour
             LevelIndex = k;
         }
         var vostel = GameManager_vostel.Instance;
+        // The last visit's agent, enemies, camera and pool are gone; this scene registers its own.
+        vostel.PlayerReference = vostel.enemyManager = vostel.CameraManager = vostel.Pooler = null;
         vostel.InitializeAgentAction();
         if (TestMode) vostel.currentLevel = LevelIndex;
         // A counter beyond the layouts (a hand-edited store, fewer layouts loaded) starts over.
         if (vostel.currentLevel < 0 || vostel.currentLevel >= Levels.Length) vostel.currentLevel = 0;
         Armoury.ResetAll();
-        activeLayout = vostel.currentLevel;
         for (int i = 0; i < Levels.Length; i++)
         {
             if (i == vostel.currentLevel) Levels[i].SetActive(true);
             else Destroy(Levels[i]);
         }
         Destroy(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        // Nothing else is published by this object; the confetti link stays readable for the win.
     }
 }
