@@ -8,6 +8,8 @@ namespace PatrolShift.minigames.agent;
 public sealed class AgentBot : MiniGameBot
 {
     static readonly Vector2 finger = new(270, 620);
+    /// A player reads the hint for a moment before the first press.
+    float readingHint = 0.8f;
 
     protected override void Update()
     {
@@ -16,6 +18,7 @@ public sealed class AgentBot : MiniGameBot
         if (vostel.PlayerReference is not Transform agent || !agent) return;
         var pc = agent.GetComponent<PlayerController>();
         if (pc == null || !pc.enabled || !pc.canShoot) { Lift(); return; }
+        if (readingHint > 0) { readingHint -= Time.deltaTime; return; }
         var health = agent.GetComponent<HealthManager>();
         // With plenty of health left it trades shots; once hurt it ducks whenever a round comes.
         bool healthy = health != null && health.currentHealth > 0.6f * health.MaxHealth;

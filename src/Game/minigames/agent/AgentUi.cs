@@ -11,7 +11,7 @@ public static class AgentUi
         var canvas = Ui.Canvas("Agent UI", 5);
 
         var intro = Ui.Panel(canvas, new Vector2(920, 250), Color.Hex("#1F2D4D"), 60, true, "MyCanvas");
-        intro.At(Ui.Center, new Vector2(0, -380));
+        intro.At(Ui.Center, new Vector2(0, -190));
         intro.raycastTarget = false;
         var t1 = Ui.Text(intro, "AGENT ON DUTY!", 86, Color.white, size: new Vector2(880, 110));
         t1.At(Ui.Center, new Vector2(0, -38));
@@ -21,7 +21,7 @@ public static class AgentUi
         intro.gameObject.SetActive(false);
 
         var hint = Ui.Node(canvas, "TAPTOSHOOT", new Vector2(940, 300));
-        hint.At(Ui.Bottom, new Vector2(0, -330));
+        hint.At(Ui.Bottom, new Vector2(0, -250));
         var pill = Ui.Panel(hint, new Vector2(940, 170), Color.white, 85, true, "Pill");
         pill.At(Ui.Center, new Vector2(0, 40));
         pill.raycastTarget = false;
