@@ -29,3 +29,25 @@ public class AnimationCurveTests
         Assert.Equal(0f, new AnimationCurve().Evaluate(3), 4);
     }
 }
+
+public class GroundSpotTests : EngineTest
+{
+    [Fact]
+    public void The_ground_spot_is_off_by_default_and_goes_out_when_its_scene_unloads()
+    {
+        Assert.Equal(0f, RenderSettings.spotIntensity);
+        SceneManager.ClearRegistry();
+        SceneManager.Register(1, "yard", _ =>
+        {
+            RenderSettings.spotIntensity = 2f;
+            RenderSettings.spotRadius = 1.5f;
+            RenderSettings.spotPosition = new Vector3(1, 0, 2);
+        });
+        SceneManager.Register(2, "street", _ => { });
+        SceneManager.LoadScene(1);
+        Assert.Equal(2f, RenderSettings.spotIntensity);
+        SceneManager.LoadScene(2);
+        Assert.Equal(0f, RenderSettings.spotIntensity);
+        Assert.Equal(0f, RenderSettings.spotRadius);
+    }
+}

@@ -5,6 +5,8 @@ public sealed class FillCircleFollow_SearchLight : Behaviour
 {
     public Transform? target;
     public float height = 2.4f;
+    /// Canvas units to lift it further on screen (y down).
+    public Vector2 screenOffset;
 
     protected override void LateUpdate()
     {
@@ -15,6 +17,6 @@ public sealed class FillCircleFollow_SearchLight : Behaviour
         if (rt == null) return;
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = new Vector2(s.X, s.Y) / Canvas.scaleFactor;
+        rt.anchoredPosition = new Vector2(s.X, s.Y) / Canvas.scaleFactor + screenOffset;
     }
 }

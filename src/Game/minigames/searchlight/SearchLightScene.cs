@@ -85,8 +85,8 @@ public static class SearchLightScene
 
     static void Night()
     {
-        RenderSettings.ambientSky = new Color(0.30f, 0.36f, 0.58f);
-        RenderSettings.ambientGround = new Color(0.14f, 0.15f, 0.24f);
+        RenderSettings.ambientSky = new Color(0.24f, 0.29f, 0.50f);
+        RenderSettings.ambientGround = new Color(0.10f, 0.11f, 0.20f);
         RenderSettings.rimColor = new Color(0.55f, 0.65f, 1f);
         RenderSettings.rimStrength = 0.35f;
         RenderSettings.shadowStrength = 0.45f;
@@ -94,7 +94,7 @@ public static class SearchLightScene
         RenderSettings.fogColor = Color.Hex("#121a33");
         RenderSettings.fogStart = 26; RenderSettings.fogEnd = 60;
         RenderSettings.spotRadius = 1.7f;
-        RenderSettings.spotIntensity = 1.5f;
+        RenderSettings.spotIntensity = 1.9f;
         RenderSettings.spotSoftness = 0.45f;
         RenderSettings.spotColor = Warm;
     }
@@ -354,6 +354,8 @@ public static class SearchLightScene
         var holder = Ui.Node(rings, $"Ring {i + 1}", new Vector2(120, 120));
         var follow = holder.gameObject.AddComponent<FillCircleFollow_SearchLight>();
         follow.target = prisoner;
+        follow.height = 2.6f;
+        follow.screenOffset = new Vector2(0, -60);
         var back = Ui.Circle(holder, new Color(0.06f, 0.08f, 0.16f, 0.75f), 120, "Back");
         back.raycastTarget = false;
         back.outlineWidth = 5; back.outlineColor = new Color(1, 1, 1, 0.9f);
@@ -379,15 +381,24 @@ public static class SearchLightScene
             body.SetParent(cage.transform, false);
             // The cage hangs below its pivot: at rest the pivot is 3.1 above the floor.
             body.localPosition = new Vector3(0, -3.1f, 0);
-            var bars = Color.Hex("#cfd6e4");
-            P(PrimitiveType.Cylinder, Metal, body, new Vector3(0, 0.06f, 0), new Vector3(1.9f, 0.12f, 1.9f), true);
-            P(PrimitiveType.Cylinder, Metal, body, new Vector3(0, 2.45f, 0), new Vector3(1.95f, 0.16f, 1.95f), true);
-            P(PrimitiveType.Cone, Metal, body, new Vector3(0, 2.75f, 0), new Vector3(1.9f, 0.45f, 1.9f));
-            P(PrimitiveType.Sphere, Color.Hex("#ffd54f"), body, new Vector3(0, 3.05f, 0), new Vector3(0.25f));
-            for (int k = 0; k < 12; k++)
+            var bars = Color.Hex("#dfe6f2");
+            var rim = Color.Hex("#ffb74d");
+            P(PrimitiveType.Cylinder, rim, body, new Vector3(0, 0.06f, 0), new Vector3(1.95f, 0.12f, 1.95f), true);
+            // an open top: a rim and two crossing bars, so the prisoner inside stays in sight
+            for (int k = 0; k < 16; k++)
             {
-                float a = k * MathF.Tau / 12;
-                P(PrimitiveType.Cylinder, bars, body, new Vector3(MathF.Cos(a) * 0.88f, 1.25f, MathF.Sin(a) * 0.88f), new Vector3(0.08f, 2.4f, 0.08f));
+                float a = (k + 0.5f) * MathF.Tau / 16;
+                var seg = P(PrimitiveType.Box, rim, body, new Vector3(MathF.Cos(a) * 0.92f, 2.45f, MathF.Sin(a) * 0.92f), new Vector3(0.16f, 0.14f, 0.4f));
+                seg.transform.localEulerAngles = new Vector3(0, -a * Mathf.Rad2Deg, 0);
+            }
+            P(PrimitiveType.Box, bars, body, new Vector3(0, 2.5f, 0), new Vector3(1.8f, 0.1f, 0.1f));
+            P(PrimitiveType.Box, bars, body, new Vector3(0, 2.5f, 0), new Vector3(0.1f, 0.1f, 1.8f));
+            P(PrimitiveType.Sphere, Color.Hex("#ffd54f"), body, new Vector3(0, 2.6f, 0), new Vector3(0.28f)).GetComponent<MeshRenderer>()!.material.emission = new Color(0.4f, 0.3f, 0.05f);
+            for (int k = 0; k < 14; k++)
+            {
+                float a = k * MathF.Tau / 14;
+                var bar = P(PrimitiveType.Cylinder, bars, body, new Vector3(MathF.Cos(a) * 0.9f, 1.25f, MathF.Sin(a) * 0.9f), new Vector3(0.09f, 2.4f, 0.09f));
+                bar.GetComponent<MeshRenderer>()!.material.emission = new Color(0.12f, 0.13f, 0.16f);
             }
             var land = body.gameObject.AddComponent<TweenAnimation>();
             land.type = TweenAnimationType.Scale;
@@ -473,11 +484,11 @@ public static class SearchLightScene
         c.m_ChangeColor = Alarm;
         c.cam = cam;
 
-        var pool = P(PrimitiveType.Cylinder, Warm.WithAlpha(0.16f), go.transform, Vector3.Zero, new Vector3(3.4f, 0.02f, 3.4f));
+        var pool = P(PrimitiveType.Cylinder, Warm.WithAlpha(0.07f), go.transform, Vector3.Zero, new Vector3(3.4f, 0.02f, 3.4f));
         pool.name = "Pool";
         pool.GetComponent<MeshRenderer>()!.material.unlit = true;
         c.m_SearchLight = pool;
-        var edge = P(PrimitiveType.Cylinder, Warm.WithAlpha(0.35f), go.transform, new Vector3(0, -0.005f, 0), new Vector3(3.6f, 0.015f, 3.6f));
+        var edge = P(PrimitiveType.Cylinder, Warm.WithAlpha(0.22f), go.transform, new Vector3(0, -0.005f, 0), new Vector3(3.6f, 0.015f, 3.6f));
         edge.GetComponent<MeshRenderer>()!.material.unlit = true;
         var dot = P(PrimitiveType.Cylinder, Color.white.WithAlpha(0.7f), go.transform, new Vector3(0, 0.01f, 0), new Vector3(0.28f, 0.02f, 0.28f));
         dot.GetComponent<MeshRenderer>()!.material.unlit = true;
@@ -500,7 +511,7 @@ public static class SearchLightScene
     {
         var bar = Ui.Panel(canvas, new Vector2(640, 150), new Color(0.06f, 0.09f, 0.2f, 0.72f), 75, true, "Catch Badges");
         bar.raycastTarget = false;
-        bar.At(Ui.Top, new Vector2(0, 250));
+        bar.At(Ui.Top, new Vector2(0, 395));
         var groups = new GameObject[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
         {
