@@ -9,9 +9,10 @@ namespace PatrolShift.minigames.searchlight;
 public sealed class SearchLightBot : MiniGameBot
 {
     PlayerController_SearchLight? light;
+    List<AIController_SearchLight> prisoners = new();
     Vector2 finger;
     bool down;
-    float wait = 0.4f;
+    float wait = 1.2f;
 
     /// How far ahead of a running prisoner to aim, in seconds.
     const float Lead = 0.18f;
@@ -71,8 +72,11 @@ public sealed class SearchLightBot : MiniGameBot
         var lightPos = light!.transform.position;
         AIController_SearchLight? best = null;
         float bestD = float.MaxValue;
-        foreach (var ai in FindObjectsOfType<AIController_SearchLight>())
+        // The yard's prisoners stay the same all night once the level is laid out.
+        if (prisoners.Count == 0) prisoners = FindObjectsOfType<AIController_SearchLight>();
+        foreach (var ai in prisoners)
         {
+            if (ai == null || !ai) continue;
             if (ai.m_IsCaught) continue;
             float d = Vector3.DistanceSquared(ai.transform.position, lightPos);
             if (d < bestD) { bestD = d; best = ai; }
