@@ -122,7 +122,7 @@ public static class AdScreens
         Label(tag.transform, "AD", 26, Color.black, Center, Vector2.Zero, new Vector2(64, 36));
         if (mrec)
         {
-            var art = Box(box.transform, "Art", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(460, 230), adv.color, ImageShape.Rounded, 20, raycast: false);
+            var art = Box(box.transform, "Art", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(460, 230), adv.color, ImageShape.Rounded, 20, raycast: false);
             Label(art.transform, info.Advertiser, 58, Color.white, Center, Vector2.Zero, new Vector2(440, 110));
             Label(box.transform, adv.line, 30, Color.Hex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(480, 70));
         }

@@ -19,6 +19,7 @@ public sealed class UIManager_SearchLight : Behaviour
 
     protected override void Awake() => Instance = this;
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
+    protected override void Start() => RenderSettings.shadowDistance = 70f;
 
     public void TurnOn_AIUIPoints(int l_Index)
     {

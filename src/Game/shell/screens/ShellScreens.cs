@@ -58,11 +58,11 @@ static class ShellScreens
         tapButton.onClick.AddListener(() => PlayPressed(ui));
         ui.tapToPlay = tap;
 
-        var title = W.Node(m.transform, "Title", TopCenter, new Vector2(0, 330), new Vector2(820, 190));
+        var title = W.Node(m.transform, "Title", TopCenter, new Vector2(0, 520), new Vector2(820, 190));
         W.Box(title, Color.white, ImageShape.Rounded, 95, shadow: true, catchPointer: false);
         W.IconImage(title.transform, "Badge", Icon.Police, W.Blue, new Vector2(0, 0.5f), new Vector2(110, 0), 120);
         ui.levelNo = W.Label(title.transform, "levelNo", "Mission 1", 96, W.Ink, Center, new Vector2(60, 0), new Vector2(620, 160));
-        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 190), new Vector2(900, 90));
+        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 390), new Vector2(900, 90));
 
         var hint = W.Node(m.transform, "PlayHint", BottomCenter, new Vector2(0, -480), new Vector2(640, 150));
         W.Box(hint, W.Green, ImageShape.Rounded, 75, shadow: true, catchPointer: false);
@@ -112,7 +112,7 @@ static class ShellScreens
 
     static GameObject Banner(Transform c, string name, string text, Color color)
     {
-        var p = W.Node(c, name, Center, new Vector2(0, -300), new Vector2(900, 180));
+        var p = W.Node(c, name, TopCenter, new Vector2(0, 420), new Vector2(900, 180));
         W.Box(p, color, ImageShape.Rounded, 90, shadow: true, catchPointer: false);
         W.LabelFill(p.transform, text, 84, Color.white);
         p.SetActive(false);
