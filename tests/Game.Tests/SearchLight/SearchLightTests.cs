@@ -200,6 +200,23 @@ public class SearchLightTests : GameTest
         Assert.Equal(0, gm.skipSubscriberCount);
     }
 
+    [Fact]
+    public void A_shed_under_the_light_turns_see_through_and_every_part_turns_solid_after()
+    {
+        Open(0);
+        var shed = EngineObject.FindObjectOfType<AutoTransparent>()!;
+        Assert.True(shed.hurdleRenderer.Length > 1, "a shed of several parts");
+        Assert.All(shed.hurdleRenderer, r => Assert.Equal(1f, r.material.color.a));
+
+        light.transform.position = new Vector3(shed.transform.position.X, 0.04f, shed.transform.position.Z);
+        Frames(3);
+        Assert.All(shed.hurdleRenderer, r => Assert.Equal(AutoTransparent.FadeAlpha, r.material.color.a, 3));
+
+        LightAway();
+        Frames(3);
+        Assert.All(shed.hurdleRenderer, r => Assert.Equal(1f, r.material.color.a));
+    }
+
     [Theory]
     [InlineData(2, 0)]   // the last of three wraps to the first
     [InlineData(1, 2)]

@@ -253,6 +253,13 @@ public static class SearchLightScene
         t.SetParent(parent, false);
         t.localPosition = new Vector3(o.x, 0, o.z);
         var size = new Vector3(o.width, o.height, o.depth);
+        if (o.height >= 1.8f)
+        {
+            var box = t.gameObject.AddComponent<BoxCollider>();
+            box.size = size;
+            box.center = new Vector3(0, o.height / 2, 0);
+            t.gameObject.AddComponent<AutoTransparent>();
+        }
         switch (o.kind)
         {
             case "bench":
@@ -288,6 +295,12 @@ public static class SearchLightScene
                 P(PrimitiveType.Box, Color.Hex("#e4e8f0"), t, new Vector3(0, o.height + 0.21f, 0), new Vector3(o.width * 0.5f, 0.04f, o.depth * 0.5f));
                 P(PrimitiveType.Box, Color.Hex("#3a2e2a"), t, new Vector3(0, 0.6f, -o.depth / 2 - 0.02f), new Vector3(0.6f, 1.2f, 0.04f));
                 break;
+        }
+        var fade = t.GetComponent<AutoTransparent>();
+        if (fade != null)
+        {
+            fade.hurdleRenderer = t.GetComponentsInChildren<MeshRenderer>(true).ToArray();
+            fade.Init();
         }
     }
 
@@ -473,8 +486,15 @@ public static class SearchLightScene
 
     static PlayerController_SearchLight BuildLight(SearchLightLayout yard, Camera cam)
     {
-        var go = new GameObject("SearchLight");
+        var go = new GameObject("SearchLight") { tag = "Player" };
         go.transform.position = new Vector3(yard.lightStart[0], 0.04f, yard.lightStart[1]);
+        // The pool is a trigger, so tall blocks it passes over can turn see-through.
+        var pool3d = go.AddComponent<SphereCollider>();
+        pool3d.isTrigger = true;
+        pool3d.radius = 1.3f;
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
         var c = go.AddComponent<PlayerController_SearchLight>();
         c.m_XMin = yard.xMin; c.m_XMax = yard.xMax; c.m_ZMin = yard.zMin; c.m_ZMax = yard.zMax;
         c.m_MovementSpeed = 22f;
