@@ -290,7 +290,11 @@ public static class SearchLightScene
                 break;
             default:
                 var wall = ShedColours[i % ShedColours.Length];
-                P(PrimitiveType.Box, wall, t, new Vector3(0, o.height / 2, 0), size, true);
+                P(PrimitiveType.Box, wall, t, new Vector3(0, o.height / 2, 0), size, true)
+                    .GetComponent<MeshRenderer>()!.material.emission = wall * 0.12f;
+                // a little lamp over the door
+                P(PrimitiveType.Sphere, Warm, t, new Vector3(0, 1.45f, -o.depth / 2 - 0.08f), new Vector3(0.18f))
+                    .GetComponent<MeshRenderer>()!.material.emission = new Color(0.7f, 0.6f, 0.3f);
                 P(PrimitiveType.RoundedBox, Roof.Darker(0.15f), t, new Vector3(0, o.height + 0.1f, 0), new Vector3(o.width + 0.25f, 0.2f, o.depth + 0.25f));
                 P(PrimitiveType.Box, Color.Hex("#e4e8f0"), t, new Vector3(0, o.height + 0.21f, 0), new Vector3(o.width * 0.5f, 0.04f, o.depth * 0.5f));
                 P(PrimitiveType.Box, Color.Hex("#3a2e2a"), t, new Vector3(0, 0.6f, -o.depth / 2 - 0.02f), new Vector3(0.6f, 1.2f, 0.04f));
