@@ -47,9 +47,9 @@ static class SdkTemplates
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.Label(box.transform, "Title", "Privacy", 80, W.Ink, Top, new Vector2(0, 110), new Vector2(800, 110));
         var p = root.AddComponent<PrivacyPolicy>();
-        p._contentText = W.Label(box.transform, "Content", "", 46, W.Ink, Top, new Vector2(0, 300), new Vector2(800, 200));
-        p._termsOfServicesButton = W.Pill(box.transform, "Terms", "Terms of Service", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 500), new Vector2(600, 110), () => { });
-        p._privacyPolicyButton = W.Pill(box.transform, "PrivacyLink", "Privacy Policy", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 640), new Vector2(600, 110), () => { });
+        p._contentText = W.Label(box.transform, "Content", "", 46, W.Ink, Top, new Vector2(0, 230), new Vector2(800, 160));
+        p._termsOfServicesButton = W.Pill(box.transform, "Terms", "Terms of Service", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 420), new Vector2(600, 110), () => { });
+        p._privacyPolicyButton = W.Pill(box.transform, "PrivacyLink", "Privacy Policy", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 560), new Vector2(600, 110), () => { });
         p._closeButton = W.Pill(box.transform, "Close", "Close", W.Green, Bottom, new Vector2(0, -90), new Vector2(380, 110), () => { });
         return p;
     }
