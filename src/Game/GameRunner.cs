@@ -33,7 +33,23 @@ public static class GameRunner
                 Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(Prefs.All()));
                 return 0;
             }
+            if (o.servicesFile != null)
+            {
+                try { Services.ServiceSettings.current = Services.ServiceSettings.Load(o.servicesFile); }
+                catch (Services.ServiceSettingsException e)
+                {
+                    Console.Error.WriteLine($"--services: {e.Message}");
+                    return 2;
+                }
+            }
+            Services.Analytics.EventStore.Open(o.dataDir);
+            if (o.report)
+            {
+                Console.Write(AnalyticsReport.Build(Services.Analytics.EventStore.All()));
+                return 0;
+            }
             if (o.seed is int seed) Rng.Seed(seed);
+            Services.Analytics.EventStore.Record("gameanalytics", "session_start");
             EngineModules.InstallAll();
             Services.MainThread.Install();
             scenes.BuildIndex.RegisterAll();
@@ -47,10 +63,12 @@ public static class GameRunner
             shell.bots.AutoplayHarness.Install(o.autoplay ? o.levels : 0);
             host.shouldQuit = shell.bots.AutoplayHarness.TimedOut;
             SceneManager.LoadScene(o.engineSample ? scenes.BuildIndex.EngineSample : scenes.BuildIndex.Boot);
+            if (o.autoplay) shell.bots.ShellBot.Install();
             return host.Run();
         }
         finally
         {
+            Services.Analytics.EventStore.Close();
             Prefs.Close();
             Debug.CloseFile();
         }

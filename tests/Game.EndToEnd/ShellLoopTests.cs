@@ -13,8 +13,9 @@ public class ShellLoopTests
         var prefs = run.Prefs();
         Assert.Equal(5, prefs["main_levelno"].GetInt32());
         Assert.Equal(5, prefs["list_levelno"].GetInt32());
-        // Rewards 100, 100, 100, 105, 105 paid once each; the next reward is 100 × 1.01^5.
-        Assert.Equal(510, prefs["currentCash"].GetInt32());
+        // Rewards 100, 100, 100, 105, 105, each paid once; the bot takes the ×3 video on its
+        // third collect, so that one pays 300. The next reward is 100 × 1.01^5.
+        Assert.Equal(710, prefs["currentCash"].GetInt32());
         Assert.Equal(100 * Math.Pow(1.01, 5), prefs["cashToAddEachLevel"].GetDouble(), 2);
         // Three wins of 0.34 promote from the first rank; two more leave 0.68 on the second.
         Assert.Equal(1, prefs["currentCharacter"].GetInt32());

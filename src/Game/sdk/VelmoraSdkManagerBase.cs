@@ -2,6 +2,10 @@ using System.Collections;
 using Services.Ads;
 using VelmoraSDK.Base;
 using VelmoraSDK.Modules;
+using VelmoraSDK.Modules.Ads;
+using VelmoraSDK.Modules.Analytics;
+using VelmoraSDK.Modules.Dialogs;
+using VelmoraSDK.Modules.Events;
 using VelmoraSDK.Modules.Settings;
 using VelmoraSDK.Utilites;
 
@@ -21,7 +25,9 @@ public abstract class VelmoraSdkManagerBase : Behaviour
     protected StoreReview? _reviewManager;
     protected PrivacyPolicy? _privacyPolicy;
     protected GameTime? _gameTime;
+    protected InternetChecker? _internetChecker;
     protected AnalyticsHandler? _analyticsHandler;
+    protected Modules.RemoteConfig.RemoteConfig? _remoteConfig;
     protected AdMobAds? _adMobAds;
     protected BannerAd? _bannerAd;
     protected MRecAd? _mrecAd;
@@ -31,8 +37,6 @@ public abstract class VelmoraSdkManagerBase : Behaviour
 
     /// The ad-mediation network (a local stand-in on desktop).
     public static IAdMediation mediation = new LocalAdMediation();
-    /// Factory of the concrete modules, so the services layer can plug in real ones.
-    public static Func<Type, Type> moduleType = t => t;
 
     protected SDKSettings settings => SDKSettings.Instance;
 
@@ -65,9 +69,20 @@ public abstract class VelmoraSdkManagerBase : Behaviour
         else Init();
     }
 
-    /// The connectivity gate; the connectivity module replaces this with its wait routine.
-    protected virtual void WaitForInternet(Action then) => then();
-    protected virtual void OnDeviceConsole() { }
+    void WaitForInternet(CallBack then)
+    {
+        if (_internetChecker == null)
+        {
+            _internetChecker = SdkTemplates.InternetChecker(transform);
+            _internetChecker.Init(then);
+        }
+    }
+
+    void OnDeviceConsole()
+    {
+        if (FindObjectOfType<DebugConsole>(true) == null) SdkTemplates.DebugConsole();
+        Time.targetFrameRate = 60;
+    }
 
     static string DeviceId()
     {
@@ -151,7 +166,7 @@ public abstract class VelmoraSdkManagerBase : Behaviour
             if (LoadProgress >= 0.98f) break;
         }
         if (settings.AdMobAppOpenAdEnabled && _adMobAds != null && _isAppOpenInit)
-            _adMobAds.ShowAppOpenAd("On Start", ActivateScene2);
+            _adMobAds.ShowAppOpenAd(ActivateScene2, "On Start");
         else ActivateScene2();
     }
 
@@ -175,11 +190,11 @@ public abstract class VelmoraSdkManagerBase : Behaviour
 
     protected abstract void LoadCallback();
 
-    protected T CreateSDKObject<T>() where T : SdkModule
+    protected T CreateSDKObject<T>() where T : Behaviour, new()
     {
         var go = new GameObject("SDK~" + typeof(T).Name);
         go.transform.SetParent(transform, false);
-        return (T)go.AddComponent(moduleType(typeof(T)));
+        return go.AddComponent<T>();
     }
 
     // --- facade -------------------------------------------------------------------------
@@ -191,49 +206,60 @@ public abstract class VelmoraSdkManagerBase : Behaviour
         return false;
     }
 
-    public void ShowBannerAd() { if (MediationReady() && settings.EnableAds && settings.BannerAdEnabled && _bannerAd != null) _bannerAd.Show(); }
-    public void HideBannerAd() { if (settings.BannerAdEnabled && _bannerAd != null) _bannerAd.Hide(); }
-    public void DestroyBannerAd() { if (settings.BannerAdEnabled && _bannerAd != null) _bannerAd.DestroyBanner(); }
-    public void ShowMRec() { if (MediationReady() && settings.EnableAds && settings.MRECAdEnabled && _mrecAd != null) _mrecAd.Show(); }
-    public void HideMRec() { if (settings.MRECAdEnabled && _mrecAd != null) _mrecAd.Hide(); }
+    public void ShowBannerAd() { if (MediationReady() && settings.EnableAds && settings.BannerAdEnabled && _bannerAd != null) _bannerAd.ShowBannerAd(); }
+    public void HideBannerAd() { if (settings.BannerAdEnabled && _bannerAd != null) _bannerAd.HideBannerAd(); }
+    public void DestroyBannerAd() { if (settings.BannerAdEnabled && _bannerAd != null) _bannerAd.DestroyBannerAd(); }
+    public void ShowMRec() { if (MediationReady() && settings.EnableAds && settings.MRECAdEnabled && _mrecAd != null) _mrecAd.ShowMRec(); }
+    public void HideMRec() { if (settings.MRECAdEnabled && _mrecAd != null) _mrecAd.HideMRec(); }
     public void DestroyMRec() { if (settings.MRECAdEnabled && _mrecAd != null) _mrecAd.DestroyMRec(); }
 
     public bool IsInterstitialAdAvailable()
     {
         if (!MediationReady() || !settings.EnableAds || !settings.InterstitialAdEnabled || _interstitialAd == null) return false;
-        return _interstitialAd.IsReady();
+        return _interstitialAd.IsInterstitialAvailable();
     }
 
     public void ShowInterstitialAd(InterstitialPlacementName name, CallBack? successCallback, CallBack? failCallback)
     {
         if (MediationReady() && settings.EnableAds && settings.InterstitialAdEnabled && _interstitialAd != null)
-            _interstitialAd.ShowAd(name, successCallback, failCallback);
+            _interstitialAd.ShowInterstitial(name, successCallback, failCallback);
         else failCallback?.Invoke();
     }
 
     public bool IsRewardedVideoAvailable()
     {
         if (!MediationReady() || !settings.RewardedAdEnabled || _rewardedAd == null) return false;
-        return _rewardedAd.IsReady();
+        return _rewardedAd.IsRewardedAvailable();
     }
 
     public void ShowRewardedVideoAd(RewardedPlacementName name, CallBack? successCallBack, CallBack? noVideoCallBack)
     {
         if (MediationReady() && settings.RewardedAdEnabled && _rewardedAd != null)
-            _rewardedAd.ShowAd(name, successCallBack, noVideoCallBack);
+            _rewardedAd.ShowRewardedAd(name, successCallBack, noVideoCallBack);
         else noVideoCallBack?.Invoke();
     }
 
-    public void GameStartAnalytics(int levelNo, string mode) => _analyticsHandler?.LevelStart(levelNo);
-    public void GameFailAnalytics(int levelNo, string mode) => _analyticsHandler?.LevelFail(levelNo);
-    public void GameCompleteAnalytics(int levelNo, string mode) => _analyticsHandler?.LevelComplete(levelNo);
+    // The mode is not forwarded: the analytics module's default progression name applies.
+    public void GameStartAnalytics(int levelNo, string mode) => _analyticsHandler?.GameStartAnalytics(levelNo, null);
+    public void GameFailAnalytics(int levelNo, string mode) => _analyticsHandler?.GameFailAnalytics(levelNo, null);
+    public void GameCompleteAnalytics(int levelNo, string mode) => _analyticsHandler?.GameCompleteAnalytics(levelNo, null);
 
-    public static void InGameActionEvent(string action) => Instance?._analyticsHandler?.LogEvent("SDK_In_Game_Action_" + action);
+    public static void InGameActionEvent(string action) => FirebaseEvents.SendEvent("SDK_In_Game_Action_" + action);
 
     public void ShowPrivacyPolicy()
     {
-        _privacyPolicy ??= CreateSDKObject<PrivacyPolicy>();
-        _privacyPolicy.Show();
+        SDKLogs.ShowMessage("Showing privacy options form.");
+        if (mediation.ConsentFlowIsGdpr)
+        {
+            mediation.ShowCmpForExistingUser(error =>
+            {
+                if (error != null) SDKLogs.ShowError(error);
+                else SDKLogs.ShowMessage("Google CMP Shown!");
+            });
+            return;
+        }
+        _privacyPolicy ??= SdkTemplates.PrivacyPolicy(transform);
+        _privacyPolicy.OpenDialog();
     }
 
     public void ShowRateUs()
@@ -242,17 +268,36 @@ public abstract class VelmoraSdkManagerBase : Behaviour
         {
             var go = new GameObject("SDK~Store Review");
             go.transform.SetParent(transform, false);
-            _reviewManager = (StoreReview)go.AddComponent(moduleType(typeof(StoreReview)));
+            _reviewManager = go.AddComponent<StoreReview>();
         }
         _reviewManager.RequestReview();
     }
 
     public void ShowMaxDebugger() => mediation.ShowMediationDebugger();
 
+    internal void InitRemoteConfig()
+    {
+        if (!settings.RemoteConfigEnabled) return;
+        _remoteConfig ??= CreateSDKObject<Modules.RemoteConfig.RemoteConfig>();
+        _remoteConfig.Init();
+    }
+
+    internal async Task<T> GetRemoteConfigValue<T>(string key, T defaultValue)
+    {
+        if (!settings.RemoteConfigEnabled)
+        {
+            SDKLogs.ShowError("You are trying to fetch a Remote Config value but it is not enabled in SDK Settings!");
+            return default!;
+        }
+        while (_remoteConfig == null)
+            if (!await Tasks.Delay(0.1f)) return default!;
+        return await _remoteConfig.GetValue(key, defaultValue);
+    }
+
     public bool SceneActivation => _async != null && _async.allowSceneActivation;
-    public bool IsAnalyticsReady => _analyticsHandler?.IsReady == true;
-    public float GetPlayTimeSeconds => _gameTime?.PlayTimeSeconds ?? 0f;
-    public static bool InternetAvailable { get; set; } = true;
+    public bool IsAnalyticsReady => _analyticsHandler?.IsAnalyticsReady == true;
+    public double GetPlayTimeSeconds => _gameTime?.GetPlayTimeSeconds ?? 0;
+    public static bool InternetAvailable => !SDKSettings.Instance.InternetRequired || InternetChecker.InternetAvailable;
 
     internal static void ResetForTests() { _instance = null; AdClicked = false; mediation = new LocalAdMediation(); }
 }

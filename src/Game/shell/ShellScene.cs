@@ -47,6 +47,5 @@ public static class ShellScene
         var keys = root.AddComponent<DesktopControls>();
         keys.pause = pause;
         keys.settings = settings;
-        if (MiniGameBot.Wanted) root.AddComponent<ShellBot>();
     }
 }

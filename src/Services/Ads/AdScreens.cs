@@ -113,7 +113,7 @@ public static class AdScreens
         var layer = Layer(900, view.format == "MREC" ? "MrecAd" : "BannerAd");
         bool mrec = view.format == "MREC";
         var (anchor, offset) = Anchor(view.position, mrec);
-        var size = mrec ? new Vector2(600, 500) : new Vector2(1080, 150);
+        var size = mrec ? new Vector2(520, 434) : new Vector2(1080, 150);
         var bg = view.background ?? Color.black;
         var box = Box(layer, "View", anchor, offset, size, mrec ? Color.white : bg, mrec ? ImageShape.Rounded : ImageShape.Rect, 24, shadow: mrec);
         Clickable(box, clicked).pressedScale = 1f;
@@ -122,9 +122,9 @@ public static class AdScreens
         Label(tag.transform, "AD", 26, Color.black, Center, Vector2.Zero, new Vector2(64, 36));
         if (mrec)
         {
-            var art = Box(box.transform, "Art", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(520, 250), adv.color, ImageShape.Rounded, 20, raycast: false);
-            Label(art.transform, info.Advertiser, 64, Color.white, Center, Vector2.Zero, new Vector2(500, 120));
-            Label(box.transform, adv.line, 34, Color.Hex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(560, 70));
+            var art = Box(box.transform, "Art", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(460, 230), adv.color, ImageShape.Rounded, 20, raycast: false);
+            Label(art.transform, info.Advertiser, 58, Color.white, Center, Vector2.Zero, new Vector2(440, 110));
+            Label(box.transform, adv.line, 30, Color.Hex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(480, 70));
         }
         else
         {
@@ -136,6 +136,8 @@ public static class AdScreens
     static (Vector2 anchor, Vector2 offset) Anchor(string position, bool mrec)
     {
         float m = mrec ? 30 : 0;
+        // An MREC at the bottom sits above the banner strip.
+        float bottom = mrec ? 150 + 20 : 0;
         return position switch
         {
             "TopLeft" => (new Vector2(0, 0), new Vector2(m, m)),
@@ -144,9 +146,9 @@ public static class AdScreens
             "Centered" => (new Vector2(0.5f, 0.5f), Vector2.Zero),
             "CenterLeft" => (new Vector2(0, 0.5f), new Vector2(m, 0)),
             "CenterRight" => (new Vector2(1, 0.5f), new Vector2(-m, 0)),
-            "BottomLeft" => (new Vector2(0, 1), new Vector2(m, -m)),
-            "BottomRight" => (new Vector2(1, 1), new Vector2(-m, -m)),
-            _ => (new Vector2(0.5f, 1), new Vector2(0, -m)),
+            "BottomLeft" => (new Vector2(0, 1), new Vector2(m, -bottom)),
+            "BottomRight" => (new Vector2(1, 1), new Vector2(-m, -bottom)),
+            _ => (new Vector2(0.5f, 1), new Vector2(0, -bottom)),
         };
     }
 

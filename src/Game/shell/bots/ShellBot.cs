@@ -9,16 +9,41 @@ public sealed class ShellBot : Behaviour
 
     protected override void Update()
     {
-        if (GetComponent<DontReload>() != DontReload.instance) return;
         cooldown -= Time.unscaledDeltaTime;
         if (cooldown > 0 || Input.driver.pending > 0 || Input.driver.isHeld) return;
-        var ui = UiManager.instance;
-        if (ui == null) return;
-        if (Step(ui)) cooldown = 0.4f;
+        if (Step()) cooldown = 0.4f;
     }
 
-    bool Step(UiManager ui)
+    /// Lives for the whole run (ads and dialogs show from boot on).
+    public static void Install()
     {
+        var go = new GameObject("ShellBot");
+        DontDestroyOnLoad(go);
+        go.AddComponent<ShellBot>();
+    }
+
+    bool Step()
+    {
+        // Ads and store dialogs first: close them as a player would.
+        if (Services.Ads.AdScreens.fullScreenShowing)
+        {
+            var close = Services.Ads.AdScreens.closeButton;
+            var countdown = FindObjectOfType<Services.Ads.AdCountdown>();
+            if (close != null && close.gameObject.activeInHierarchy && (countdown == null || countdown.remaining <= 0))
+            {
+                Input.driver.Tap(close.ScreenCenter());
+                return true;
+            }
+            return false;
+        }
+        var notNow = Services.Platform.ReviewManager.notNowButton;
+        if (notNow != null && notNow && notNow.gameObject.activeInHierarchy)
+        {
+            Input.driver.Tap(notNow.ScreenCenter());
+            return true;
+        }
+        var ui = UiManager.instance;
+        if (ui == null) return false;
         int scene = SceneManager.GetActiveScene().buildIndex;
         if (scene == scenes.BuildIndex.Meta)
         {

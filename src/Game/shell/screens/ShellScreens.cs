@@ -64,17 +64,17 @@ static class ShellScreens
         ui.levelNo = W.Label(title.transform, "levelNo", "Mission 1", 96, W.Ink, Center, new Vector2(60, 0), new Vector2(620, 160));
         W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 190), new Vector2(900, 90));
 
-        var hint = W.Node(m.transform, "PlayHint", BottomCenter, new Vector2(0, -420), new Vector2(640, 150));
+        var hint = W.Node(m.transform, "PlayHint", BottomCenter, new Vector2(0, -480), new Vector2(640, 150));
         W.Box(hint, W.Green, ImageShape.Rounded, 75, shadow: true, catchPointer: false);
         W.LabelFill(hint.transform, "TAP TO PLAY", 72, Color.white);
-        var hand = W.IconImage(m.transform, "Hand", Icon.Hand, Color.white, BottomCenter, new Vector2(210, -300), 150);
+        var hand = W.IconImage(m.transform, "Hand", Icon.Hand, Color.white, BottomCenter, new Vector2(210, -370), 150);
         hand.gameObject.AddComponent<Bob>().amplitude = new Vector2(0, 24);
 
-        ui.settingsBtn = W.Round(m.transform, "SettingsButton", Icon.Gear, Color.white, BottomLeft, new Vector2(110, -200), 130,
+        ui.settingsBtn = W.Round(m.transform, "SettingsButton", Icon.Gear, Color.white, BottomLeft, new Vector2(110, -280), 130,
             () => { ui.PlayButtonHaptic(); settings.gameObject.SetActive(true); }).gameObject;
-        ui.metaButton = W.Round(m.transform, "RanksButton", Icon.Badge, W.Gold, BottomRight, new Vector2(-110, -200), 130,
+        ui.metaButton = W.Round(m.transform, "RanksButton", Icon.Badge, W.Gold, BottomRight, new Vector2(-110, -280), 130,
             () => ui.LoadMetaScene(false)).gameObject;
-        W.Pill(m.transform, "PracticeButton", "Practice", Color.white, BottomCenter, new Vector2(0, -190), new Vector2(360, 110),
+        W.Pill(m.transform, "PracticeButton", "Practice", Color.white, BottomCenter, new Vector2(0, -270), new Vector2(360, 110),
             () => { ui.PlayButtonHaptic(); practice.Open(); }, Icon.Trophy);
     }
 
@@ -131,7 +131,7 @@ static class ShellScreens
         ui.sunRays.AddComponent<Spin>().degreesPerSecond = 20;
 
         // Won
-        var win = W.Node(end.transform, "CompleteDialogue", Center, new Vector2(0, 40), new Vector2(940, 1300));
+        var win = W.Node(end.transform, "CompleteDialogue", Center, new Vector2(0, -190), new Vector2(940, 1250));
         W.Box(win, Color.white, ImageShape.Rounded, 70, shadow: true);
         var ribbon = W.Node(win.transform, "Ribbon", TopCenter, new Vector2(0, 0), new Vector2(820, 170));
         W.Box(ribbon, W.Green, ImageShape.Rounded, 85, shadow: true, catchPointer: false);
@@ -163,7 +163,7 @@ static class ShellScreens
         ui.fullCharacterUpdate = W.Label(win.transform, "fullCharacterUpdate", "TOP RANK REACHED!", 56, W.Purple, TopCenter, new Vector2(0, 640), new Vector2(820, 120)).gameObject;
         ui.fullCharacterUpdate.SetActive(false);
 
-        var multiplier = W.Pill(win.transform, "buttonMultiplier", "x3", W.Orange, TopCenter, new Vector2(0, 930), new Vector2(640, 150),
+        var multiplier = W.Pill(win.transform, "buttonMultiplier", "x3", W.Orange, TopCenter, new Vector2(0, 900), new Vector2(640, 150),
             () => { ui.PlayButtonHaptic(); S_Ads.instance.ShowRewardedVideo("Coin3X"); }, Icon.Video);
         ui.buttonMultiplier = multiplier;
         ui.currencyMultiplierText = multiplier.transform.Find("Label")!.GetComponent<Text>();
@@ -172,12 +172,12 @@ static class ShellScreens
         W.Box(noad, W.Ink, ImageShape.Rounded, 45, catchPointer: false);
         W.LabelFill(noad.transform, "No video right now", 40, Color.white);
         noad.SetActive(false);
-        ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 1120), new Vector2(480, 130),
+        ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 1080), new Vector2(480, 130),
             () => ui._OnRestart(true));
-        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1120), 120, () => ui.LoadMetaScene(false));
+        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, () => ui.LoadMetaScene(false));
 
         // Lost
-        var fail = W.Node(end.transform, "FailDialogue", Center, new Vector2(0, 40), new Vector2(900, 1000));
+        var fail = W.Node(end.transform, "FailDialogue", Center, new Vector2(0, -160), new Vector2(900, 1000));
         W.Box(fail, Color.white, ImageShape.Rounded, 70, shadow: true);
         var failRibbon = W.Node(fail.transform, "Ribbon", TopCenter, Vector2.Zero, new Vector2(780, 170));
         W.Box(failRibbon, W.Red, ImageShape.Rounded, 85, shadow: true, catchPointer: false);
