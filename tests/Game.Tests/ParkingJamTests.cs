@@ -176,7 +176,7 @@ public class ParkingJamTests : GameTest
         Assert.True(Until(() => ended != null, 40), "the bot did not clear the lot");
         Assert.Equal("won", ended!.Value.outcome);
         Assert.Equal(after, Prefs.GetInt("SavedLevel_ParkingJam"));
-        Assert.Equal(1, lot.m_ParticleSystems[0].plays);
+        Assert.True(lot.m_ParticleSystems[0].isPlaying);
     }
 
     [Fact]
@@ -187,8 +187,8 @@ public class ParkingJamTests : GameTest
         gm.SkipLevel();
         Assert.Equal("skipped", ended?.outcome);
         Assert.Equal(0, Prefs.GetInt("SavedLevel_ParkingJam"));
-        Assert.Equal(1, lot.m_ParticleSystems[0].plays);
-        Assert.Equal(1, lot.m_ParticleSystems[1].plays);
+        Assert.True(lot.m_ParticleSystems[0].isPlaying);
+        Assert.True(lot.m_ParticleSystems[1].isPlaying);
     }
 
     [Fact]

@@ -190,7 +190,7 @@ public sealed class CarController_ParkingJam : Behaviour
             AL_HapticFeedBack.Generate(HapticTypes.HeavyImpact);
         }
         c?.PlayAudioClip("Crash");
-        c?.PlayParticleEffect((transform.position + other.transform.position) * 0.5f);
+        c?.PlayParticleEffect(transform.position + transform.forward * (ParkingJamLayout.CarLength / 2) + new Vector3(0, 0.8f, 0));
         StartCoroutine(CarBackImpuleAnimation(m_BackImpulseTime));
     }
 

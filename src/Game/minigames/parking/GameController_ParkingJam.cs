@@ -20,12 +20,12 @@ public sealed class GameController_ParkingJam : Behaviour
     public Curve m_HurdleHitAnimCurve = Wave;
     public float m_HurdleHitAnimTime = 0.5f, m_HurdleHitRotSpeed = 3f;
     public Curve m_CarSideHitAnimCurve = Wave;
-    public float m_CarSideHitAnimTime = 0.45f, m_CarSideHitRotSpeed = 2.2f;
+    public float m_CarSideHitAnimTime = 0.5f, m_CarSideHitRotSpeed = 3.2f;
     public Curve m_CarForwardHitAnimCurve = Wave;
-    public float m_CarForwardHitAnimTime = 0.45f, m_CarForwardHitRotSpeed = 1.6f;
+    public float m_CarForwardHitAnimTime = 0.5f, m_CarForwardHitRotSpeed = 2.4f;
     public Transform? m_Barrier;
     public float m_BarrierAnimationTime = 0.35f;
-    public ParkingEffect? m_CollisionParticleSystem;
+    public ParticleSystem? m_CollisionParticleSystem;
     public string AudioManager = "";
     public Audio_ParkingJam[] m_AudioClips = Array.Empty<Audio_ParkingJam>();
     public AudioSource? m_AudioSource;
@@ -40,7 +40,7 @@ public sealed class GameController_ParkingJam : Behaviour
     public int m_LoadLevelNumber;
     public Text? m_Text;
     public ParticlePosition_ParkingJam[] m_PartclePos = Array.Empty<ParticlePosition_ParkingJam>();
-    public ParkingEffect[] m_ParticleSystems = Array.Empty<ParkingEffect>();
+    public ParticleSystem[] m_ParticleSystems = Array.Empty<ParticleSystem>();
     public GameObject? m_HandAnimation;
     public int m_CurrentLevelIndex;
 

@@ -19,6 +19,10 @@ public static class ParkingJamScene
         cam.fieldOfView = 52f;
         cam.skyTop = Color.Hex("#6fb6f5");
         cam.skyHorizon = Color.Hex("#dff1ff");
+        Light.Create(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f);
+        RenderSettings.ambientSky = new Color(0.66f, 0.74f, 0.88f);
+        RenderSettings.ambientGround = new Color(0.42f, 0.4f, 0.36f);
+        RenderSettings.rimStrength = 0.3f;
         var ground = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, -0.6f, 4), new Vector3(90, 1, 120), "Grass");
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
 
@@ -37,24 +41,23 @@ public static class ParkingJamScene
         controller.m_Levels = new GameObject[layouts.Count];
         controller.m_PartclePos = new ParticlePosition_ParkingJam[layouts.Count];
         controller.m_TotalNumberOfLevels = layouts.Count;
-        float maxX = 10f, maxZ = 11f;
-        for (int i = 0; i < layouts.Count; i++)
-        {
-            controller.m_Levels[i] = BuildLayout(layouts[i], i, out controller.m_PartclePos[i]);
-            maxX = MathF.Max(maxX, layouts[i].ringX);
-            maxZ = MathF.Max(maxZ, layouts[i].ringZ);
-        }
-        Frame(cam, maxX, maxZ);
+        for (int i = 0; i < layouts.Count; i++) controller.m_Levels[i] = BuildLayout(layouts[i], i, out controller.m_PartclePos[i]);
+        cam.gameObject.AddComponent<ParkingCameraRig>();
+        if (layouts.Count > 0) Frame(cam.transform, layouts[0]);
         Hud(controller);
         MiniGameBot.AttachIfWanted<ParkingJamBot>(root);
     }
 
-    /// Looks down the lot from behind its bottom edge so the whole ring and the gate fit a portrait screen.
-    static void Frame(Camera cam, float ringX, float ringZ)
+    /// Looks down on the lot from behind its bottom edge, far enough back that the whole ring
+    /// road and the gate fit a portrait screen.
+    static void Frame(Transform cam, ParkingJamLayout l)
     {
-        float span = MathF.Max(ringX * 2.25f, (ringZ * 2f + 9f) * 0.56f);
-        cam.transform.position = new Vector3(0, span * 1.55f, -span * 0.62f + 1f);
-        cam.transform.LookAt(new Vector3(0, 0, 2.2f));
+        float width = 2f * (l.ringX + 2.8f), height = 2f * l.ringZ + 12f;
+        float d = MathF.Max(width / 0.575f, height / 0.95f);
+        var target = new Vector3(0, 0, 3.4f);
+        var pitch = 62f * MathF.PI / 180f;
+        cam.position = target + new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * d;
+        cam.LookAt(target);
     }
 
     static Audio_ParkingJam[] Clips() => new[]
@@ -68,20 +71,40 @@ public static class ParkingJamScene
         AudioClip.Chirp(650, 1250, 0.45f, Waveform.Triangle, Envelope.Flat, 0.35f),
         AudioClip.Chirp(1250, 650, 0.45f, Waveform.Triangle, Envelope.Flat, 0.35f));
 
-    static ParkingEffect Effect(string name, bool confetti)
+    static ParticleSystem Effect(string name, bool confetti)
     {
         var go = new GameObject(name);
-        var fx = go.AddComponent<ParkingEffect>();
-        fx.confetti = confetti;
+        go.transform.localPosition = new Vector3(0, 1f, 0);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.loop = false;
+        fx.playOnAwake = false;
+        fx.emissionRate = 0f;
+        fx.renderMode = ParticleRenderMode.Sphere;
         if (confetti)
         {
-            fx.count = 36; fx.speed = 15f; fx.spread = 0.7f; fx.life = 2f; fx.pieceSize = 0.55f;
-            fx.colors = new[] { Color.Hex("#eb5757"), Color.Hex("#f2c94c"), Color.Hex("#2f80ed"), Color.Hex("#27ae60"), Color.Hex("#9b51e0"), Color.white };
+            fx.duration = 0.4f;
+            fx.bursts = new[] { new ParticleBurst(0f, 70) };
+            fx.shape = ParticleShape.Cone; fx.coneAngle = 28f; fx.shapeRadius = 0.4f;
+            fx.startSpeedMin = 11f; fx.startSpeedMax = 17f;
+            fx.startLifetimeMin = 1.4f; fx.startLifetimeMax = 2.2f;
+            fx.startSizeMin = 0.35f; fx.startSizeMax = 0.6f;
+            fx.startColorA = Color.Hex("#eb5757"); fx.startColorB = Color.Hex("#f2c94c");
+            fx.colorOverLifetime = new[] { Color.Hex("#f2c94c"), Color.Hex("#2f80ed"), Color.Hex("#27ae60").WithAlpha(0f) };
+            fx.gravity = new Vector3(0, -14f, 0);
+            fx.drag = 1.2f;
         }
         else
         {
-            fx.count = 10; fx.speed = 4f; fx.spread = 1.6f; fx.gravity = 2f; fx.life = 0.5f; fx.pieceSize = 0.7f;
-            fx.colors = new[] { Color.Hex("#f4f6fa"), Color.Hex("#d9dee7") };
+            fx.duration = 0.2f;
+            fx.bursts = new[] { new ParticleBurst(0f, 22) };
+            fx.shape = ParticleShape.Hemisphere; fx.shapeRadius = 0.7f;
+            fx.startSpeedMin = 3f; fx.startSpeedMax = 6f;
+            fx.startLifetimeMin = 0.4f; fx.startLifetimeMax = 0.7f;
+            fx.startSizeMin = 0.7f; fx.startSizeMax = 1.2f;
+            fx.startColorA = Color.Hex("#ffffff"); fx.startColorB = Color.Hex("#ffd966");
+            fx.sizeOverLifetime = new[] { 0.6f, 1.2f, 0.2f };
+            fx.gravity = Vector3.Zero;
+            fx.drag = 3f;
         }
         return fx;
     }
@@ -110,6 +133,9 @@ public static class ParkingJamScene
         spots = new ParticlePosition_ParkingJam { m_ParticlePosition = new[] { a.transform, b.transform } };
 
         details.m_HandGesture = Hint(t, cars[l.hintCar].transform);
+        var spot = new GameObject("Camera Spot");
+        spot.transform.SetParent(t, false);
+        Frame(spot.transform, l);
         return root;
     }
 
@@ -124,11 +150,14 @@ public static class ParkingJamScene
         Flat(t, "Kerb Bottom", Kerb, new Vector3(0, -0.03f, -h - 0.7f), new Vector3(w * 2 + 1.4f, 0.12f, 0.3f));
         Flat(t, "Kerb Left", Kerb, new Vector3(-w - 0.7f, -0.03f, 0), new Vector3(0.3f, 0.12f, h * 2 + 1.4f));
         Flat(t, "Kerb Right", Kerb, new Vector3(w + 0.7f, -0.03f, 0), new Vector3(0.3f, 0.12f, h * 2 + 1.4f));
-        // Dashed centre line of the ring road and the arrows of its one-way direction.
-        for (float x = -rx + 2; x < rx - 1; x += 2.4f) Flat(t, "Dash", Paint, new Vector3(x, -0.02f, rz + 1.6f), new Vector3(1.1f, 0.05f, 0.14f));
-        for (float x = -rx + 2; x < rx - 1; x += 2.4f) Flat(t, "Dash", Paint, new Vector3(x, -0.02f, -rz - 1.6f), new Vector3(1.1f, 0.05f, 0.14f));
-        for (float z = -rz + 2; z < rz - 1; z += 2.4f) Flat(t, "Dash", Paint, new Vector3(rx + 1.6f, -0.02f, z), new Vector3(0.14f, 0.05f, 1.1f));
-        for (float z = -rz + 2; z < rz + 12; z += 2.4f) Flat(t, "Dash", Paint, new Vector3(-rx - 1.6f, -0.02f, z), new Vector3(0.14f, 0.05f, 1.1f));
+        // Edge lines along the outside of the ring road and the road to the gate.
+        float e = RingEdge;
+        Flat(t, "Edge Top", Paint, new Vector3(0.9f, -0.02f, rz + e), new Vector3(rx * 2 + e * 2 - 1.8f - 3.2f, 0.05f, 0.16f));
+        Flat(t, "Edge Bottom", Paint, new Vector3(0, -0.02f, -rz - e), new Vector3(rx * 2 + e * 2, 0.05f, 0.16f));
+        Flat(t, "Edge Right", Paint, new Vector3(rx + e, -0.02f, 0), new Vector3(0.16f, 0.05f, rz * 2 + e * 2));
+        Flat(t, "Edge Left", Paint, new Vector3(-rx - e, -0.02f, 6f), new Vector3(0.16f, 0.05f, rz * 2 + e * 2 + 12f + 10f));
+        Flat(t, "Edge Exit", Paint, new Vector3(-rx + e, -0.02f, rz + e + 7f), new Vector3(0.16f, 0.05f, 14f));
+        for (float z = rz + 3.5f; z < rz + 22f; z += 2.4f) Flat(t, "Dash", Paint, new Vector3(-rx, -0.02f, z + 8f), new Vector3(0.14f, 0.05f, 1.1f));
         Arrow(t, new Vector3(0, 0, rz), 90f);
         Arrow(t, new Vector3(rx, 0, 0), 180f);
         Arrow(t, new Vector3(0, 0, -rz), 270f);
@@ -148,6 +177,8 @@ public static class ParkingJamScene
             Primitives.Create(PrimitiveType.Sphere, Color.Hex("#46b455"), t, new Vector3(-rx - 4.2f, 0.6f, z - 1.5f), new Vector3(2f, 1.5f, 2f), "Shrub");
         }
     }
+
+    const float RingEdge = 2.2f;
 
     static void Flat(Transform t, string name, Color c, Vector3 p, Vector3 s)
     {
@@ -277,7 +308,17 @@ public static class ParkingJamScene
         Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#f7f9fc"), m, new Vector3(0, 1.1f, -0.2f), new Vector3(1.6f, 0.55f, 1.9f), "Cabin");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#24344d"), m, new Vector3(0, 1.12f, 0.78f), new Vector3(1.45f, 0.42f, 0.06f), "Windscreen");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#24344d"), m, new Vector3(0, 1.12f, -1.18f), new Vector3(1.4f, 0.38f, 0.06f), "Rear Window");
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#2b2f3a"), m, new Vector3(0, 1.42f, -0.2f), new Vector3(1.0f, 0.12f, 0.34f), "Light Bar");
+        // The light bar: dim red and blue halves; the siren lamps glow over them when sent off.
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#2b2f3a"), m, new Vector3(0, 1.42f, -0.2f), new Vector3(1.1f, 0.1f, 0.36f), "Light Bar");
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#b33a3a"), m, new Vector3(-0.27f, 1.5f, -0.2f), new Vector3(0.5f, 0.12f, 0.3f), "Bar Red");
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#2f5fb3"), m, new Vector3(0.27f, 1.5f, -0.2f), new Vector3(0.5f, 0.12f, 0.3f), "Bar Blue");
+        // A chevron on the bonnet shows which way the car will drive.
+        foreach (float sx in new[] { -1f, 1f })
+        {
+            var arm = Primitives.Create(PrimitiveType.Box, Color.white, m, new Vector3(sx * 0.22f, 0.92f, 1.25f), new Vector3(0.16f, 0.04f, 0.7f), "Chevron");
+            arm.transform.localRotation = Quat.Euler(0, -sx * 40f, 0);
+            arm.GetComponent<MeshRenderer>()!.castShadows = false;
+        }
         foreach (var (wx, wz) in new[] { (-0.95f, 1.2f), (0.95f, 1.2f), (-0.95f, -1.2f), (0.95f, -1.2f) })
         {
             var wheel = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#1f232b"), m, new Vector3(wx, 0.34f, wz), new Vector3(0.68f, 0.14f, 0.68f), "Wheel");
@@ -288,8 +329,8 @@ public static class ParkingJamScene
 
         // 1: the flashing siren, shown while the car is sent off.
         var sirenLight = new GameObject("Siren Light"); sirenLight.transform.SetParent(go.transform, false);
-        var red = Lamp(sirenLight.transform, new Vector3(-0.27f, 1.52f, -0.2f), Color.Hex("#ff3b3b"));
-        var blue = Lamp(sirenLight.transform, new Vector3(0.27f, 1.52f, -0.2f), Color.Hex("#2f80ff"));
+        var red = Lamp(sirenLight.transform, new Vector3(-0.27f, 1.55f, -0.2f), Color.Hex("#ff3b3b"), "Lamp", new Vector3(0.54f, 0.16f, 0.34f));
+        var blue = Lamp(sirenLight.transform, new Vector3(0.27f, 1.55f, -0.2f), Color.Hex("#2f80ff"), "Lamp", new Vector3(0.54f, 0.16f, 0.34f));
         sirenLight.AddComponent<ParkingSirenFlash>().Set(red, blue);
         sirenLight.SetActive(false);
         car.m_CarSirenLight = sirenLight;
@@ -297,12 +338,17 @@ public static class ParkingJamScene
         // 2–4: parked look (rear lights and the bay number), hidden once the car is free.
         Lamp(go.transform, new Vector3(-0.6f, 0.62f, -1.97f), Color.Hex("#c0392b"), "Rear Light L", new Vector3(0.4f, 0.16f, 0.05f));
         Lamp(go.transform, new Vector3(0.6f, 0.62f, -1.97f), Color.Hex("#c0392b"), "Rear Light R", new Vector3(0.4f, 0.16f, 0.05f));
-        var badge = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#f2c94c"), go.transform, new Vector3(0, 0.93f, 1.35f), new Vector3(0.5f, 0.03f, 0.5f), "Badge");
+        var badge = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#f2c94c"), go.transform, new Vector3(0, 0.93f, -1.45f), new Vector3(0.42f, 0.03f, 0.42f), "Badge");
         badge.GetComponent<MeshRenderer>()!.castShadows = false;
         // 5: headlight beams on the road once the car is free.
         var beams = new GameObject("Head Beams"); beams.transform.SetParent(go.transform, false);
-        var beam = Primitives.Create(PrimitiveType.Box, new Color(1f, 0.96f, 0.7f, 0.35f), beams.transform, new Vector3(0, 0.05f, 3.2f), new Vector3(1.8f, 0.02f, 2.4f), "Beam");
-        beam.GetComponent<MeshRenderer>()!.castShadows = false;
+        foreach (float bx in new[] { -0.6f, 0.6f })
+        {
+            var beam = Primitives.Create(PrimitiveType.Cone, new Color(1f, 0.98f, 0.8f, 0.45f), beams.transform, new Vector3(bx, 0.06f, 3.1f), new Vector3(1.1f, 2.4f, 0.06f), "Beam");
+            beam.transform.localRotation = Quat.Euler(-90, 0, 0);
+            var br = beam.GetComponent<MeshRenderer>()!;
+            br.castShadows = false; br.material.unlit = true;
+        }
         beams.SetActive(false);
         // 6, 7: the side panels and bumpers another car can run into.
         new GameObject("Side Panels") { tag = CarController_ParkingJam.SideTag }.transform.SetParent(go.transform, false);
@@ -343,14 +389,24 @@ public static class ParkingJamScene
     {
         var go = new GameObject("Hand Hint");
         go.transform.SetParent(t, false);
-        go.AddComponent<Canvas>().sortingOrder = 6;
+        var hint = go.AddComponent<ParkingHintHand>();
+        hint.target = target;
+        var ring = Primitives.Create(PrimitiveType.Cylinder, new Color(1f, 1f, 1f, 0.45f), go.transform, Vector3.Zero, Vector3.One, "Ring");
+        ring.GetComponent<MeshRenderer>()!.castShadows = false;
+        ring.GetComponent<MeshRenderer>()!.material.unlit = true;
+        hint.ring = ring.transform;
+        // A white glove pointing down at the car, tilted towards the camera.
         var hand = new GameObject("Hand");
         hand.transform.SetParent(go.transform, false);
-        hand.AddComponent<RectTransform>().At(Vector2.Zero, Vector2.Zero, new Vector2(150, 150));
-        var img = hand.AddComponent<Image>();
-        img.shape = ImageShape.Icon; img.icon = Icon.Hand; img.color = Color.white; img.raycastTarget = false;
-        img.shadow = true;
-        hand.AddComponent<ParkingHintHand>().target = target;
+        var glove = Color.Hex("#fdfdfd");
+        var palm = Primitives.Create(PrimitiveType.RoundedBox, glove, hand.transform, new Vector3(0, 1.25f, 0), new Vector3(1.1f, 1.3f, 0.55f), "Palm");
+        Primitives.Create(PrimitiveType.Capsule, glove, hand.transform, new Vector3(-0.2f, 0.2f, 0), new Vector3(0.36f, 0.55f, 0.36f), "Finger");
+        Primitives.Create(PrimitiveType.Capsule, glove, hand.transform, new Vector3(0.55f, 1.1f, 0), new Vector3(0.3f, 0.35f, 0.3f), "Thumb").transform.localRotation = Quat.Euler(0, 0, 50);
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#2f80ed"), hand.transform, new Vector3(0, 2.0f, 0), new Vector3(1.15f, 0.3f, 0.6f), "Cuff");
+        palm.GetComponent<MeshRenderer>()!.castShadows = true;
+        hand.transform.localRotation = Quat.Euler(50, 0, -20);
+        hand.transform.localScale = Vector3.One * 1.5f;
+        hint.hand = hand.transform;
         return go;
     }
 
