@@ -144,9 +144,13 @@ public class ParkingJamTests : GameTest
         car.OnTap(); // a second tap on the moving car only plays the selection again
         Assert.True(car.m_IsMoving && car.m_IsSelectedCar && car.m_CarSirenLight!.activeSelf);
         Assert.True(Until(() => !car.m_IsSelectedCar, 3)); // on the ring road it is free
-        car.OnCarCollision(Car(1), Car(1).transform.GetChild(6).gameObject);
+        // A parked car standing in its way: it brushes past rather than stalling for ever.
+        var other = Car(1);
+        other.transform.position = car.transform.position + car.transform.forward * 3.5f;
+        Frames(2);
         Assert.True(car.m_IsMoving);
         Assert.False(car.m_CarSirenLight!.activeSelf);
+        Assert.True(other.m_IsClickable);
         Assert.True(Until(() => !car.IsAlive));
     }
 

@@ -159,6 +159,7 @@ public sealed class CarController_ParkingJam : Behaviour
                 for (int i = 2; i <= 4 && i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(false);
                 if (transform.childCount > 5) transform.GetChild(5).gameObject.SetActive(true);
                 m_IsSelectedCar = false;
+                if (m_Rigidbody != null) m_Rigidbody.blockedByCars = false;
                 if (m_AudioSource != null && !m_AudioSource.isPlaying) m_AudioSource.Play();
                 break;
             case "DestroyCar_ParkingJam":
@@ -172,7 +173,8 @@ public sealed class CarController_ParkingJam : Behaviour
     public void OnCarCollision(CarController_ParkingJam other, GameObject? panel)
     {
         m_CarSirenLight?.SetActive(false);
-        if (!m_IsSelectedCar) return;
+        // Already on its way back to the bay: a second knock must not start a second slide.
+        if (!m_IsSelectedCar || isSlidingBack) return;
         m_IsClickable = false;
         m_IsMoving = false;
         if (m_Rigidbody != null) { m_Rigidbody.isKinematic = true; m_Rigidbody.velocity = Vector3.Zero; }

@@ -3,8 +3,8 @@ using PatrolShift.shell.bots;
 namespace PatrolShift.minigames.parking;
 
 /// Plays the lot by looking at it: it taps a parked car whose way to the ring road is clear of
-/// the other parked cars, waits until that car has left (or slid back), and goes on. Told to
-/// lose, it first sends a few blocked cars into the jam; the lot itself cannot be lost.
+/// the other parked cars, waits until that car is through the gate (or has slid back), and goes
+/// on. Told to lose, it first sends a few blocked cars into the jam; the lot itself cannot be lost.
 public sealed class ParkingJamBot : MiniGameBot
 {
     public int crashesWhenLosing = 3;
@@ -17,7 +17,8 @@ public sealed class ParkingJamBot : MiniGameBot
     protected override void Update()
     {
         if (!Running || !Idle || shell.UiManager.instance?.ui_MainMenu?.activeSelf == true) return;
-        if (sent != null && sent.IsAlive && (sent.m_IsMoving || sent.isSlidingBack)) return;
+        // The next car goes once the last one is past the gate (off the ring road) or back in its bay.
+        if (sent != null && sent.IsAlive && ((sent.m_IsMoving && !sent.m_IsCheckPointPassed) || sent.isSlidingBack)) return;
         sent = null;
         wait -= Time.deltaTime;
         if (wait > 0) return;

@@ -36,6 +36,8 @@ public static class ParkingJamScene
         if (opts.sublevel is int k) { controller.m_IsLoadingSavedLevel = false; controller.m_LoadLevelNumber = k; }
 
         controller.m_ParticleSystems = new[] { Effect("Confetti A", true), Effect("Confetti B", true) };
+        controller.m_ParticleSystems[1].startColorA = Color.Hex("#3fa9ff");
+        controller.m_ParticleSystems[1].startColorB = Color.Hex("#5ee07a");
         controller.m_CollisionParticleSystem = Effect("Crash Dust", false);
 
         controller.m_Levels = new GameObject[layouts.Count];
@@ -88,8 +90,9 @@ public static class ParkingJamScene
             fx.startSpeedMin = 11f; fx.startSpeedMax = 17f;
             fx.startLifetimeMin = 1.4f; fx.startLifetimeMax = 2.2f;
             fx.startSizeMin = 0.35f; fx.startSizeMax = 0.6f;
-            fx.startColorA = Color.Hex("#eb5757"); fx.startColorB = Color.Hex("#f2c94c");
-            fx.colorOverLifetime = new[] { Color.Hex("#f2c94c"), Color.Hex("#2f80ed"), Color.Hex("#27ae60").WithAlpha(0f) };
+            fx.renderMode = ParticleRenderMode.Billboard;
+            fx.startColorA = Color.Hex("#ffd84d"); fx.startColorB = Color.Hex("#ff4f8b");
+            fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
             fx.gravity = new Vector3(0, -14f, 0);
             fx.drag = 1.2f;
         }

@@ -66,6 +66,9 @@ public sealed class ParkingBody : Behaviour
 {
     public Vector3 velocity;
     public bool isKinematic = true;
+    /// Whether other cars stop this one; a car already clear of the jam brushes past instead of
+    /// stalling against a car for ever.
+    public bool blockedByCars = true;
     /// The solid box that moves with this body and is tested against the others.
     public ParkingBox? box;
     internal static readonly List<ParkingBody> all = new(32);
@@ -110,10 +113,12 @@ public sealed class ParkingLot : Behaviour
                 if (other == own || !other.IsAlive || !other.isActiveAndEnabled) continue;
                 if (other.car != null && other.car == own.car) continue;
                 if (!other.isTrigger && (other.car == null || other.car.body?.box != other)) continue;
+                // Cars only meet while one of them is driven; parked and sliding cars pass quietly.
+                if (!other.isTrigger && body.isKinematic) continue;
                 if (!own.Overlaps(other)) continue;
                 long key = ((long)own.id << 32) | (uint)other.id;
                 touchingNow.Add(key);
-                if (!other.isTrigger && !body.isKinematic) blocked = true;
+                if (!other.isTrigger && body.blockedByCars) blocked = true;
                 if (touching.Contains(key)) continue;
                 if (other.isTrigger) own.car?.OnVolumeEnter(other);
                 else Collide(own, other);
