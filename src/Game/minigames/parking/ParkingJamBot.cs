@@ -8,7 +8,8 @@ namespace PatrolShift.minigames.parking;
 public sealed class ParkingJamBot : MiniGameBot
 {
     public int crashesWhenLosing = 3;
-    float wait = 0.8f;
+    // A short look at the lot before the first tap, as a player would take.
+    float wait = 1.5f;
     CarController_ParkingJam? sent;
     int crashes;
     readonly List<CarController_ParkingJam> cars = new(16);

@@ -419,7 +419,7 @@ public static class ParkingJamScene
         canvas.AddComponent<Canvas>().sortingOrder = 2;
         var pill = new GameObject("Caption");
         pill.transform.SetParent(canvas.transform, false);
-        pill.AddComponent<RectTransform>().At(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(760, 120));
+        pill.AddComponent<RectTransform>().At(new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(760, 120));
         var bg = pill.AddComponent<Image>();
         bg.color = Color.white; bg.shape = ImageShape.Rounded; bg.cornerRadius = 60; bg.shadow = true; bg.raycastTarget = false;
         var icon = new GameObject("Icon"); icon.transform.SetParent(pill.transform, false);
