@@ -24,12 +24,9 @@ public static class BuildIndex
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
-<<<<<<< HEAD
-        SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
-=======
         SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
         SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
->>>>>>> main
+        SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
