@@ -287,12 +287,12 @@ public static class ParkingJamScene
 
     static CarController_ParkingJam Car(Transform t, ParkingJamLayout l, int index, Shared shared)
     {
-        var spec = l.cars[index];
-        var color = Color.Hex(spec.color);
+        var parked = l.cars[index];
+        var color = Color.Hex(parked.color);
         var go = new GameObject($"Car {index + 1}") { tag = CarController_ParkingJam.CarTag };
         go.transform.SetParent(t, false);
-        go.transform.localPosition = new Vector3(spec.x, 0, spec.z);
-        go.transform.localRotation = Quat.Euler(0, (int)spec.heading * 90f, 0);
+        go.transform.localPosition = new Vector3(parked.x, 0, parked.z);
+        go.transform.localRotation = Quat.Euler(0, (int)parked.heading * 90f, 0);
         var car = go.AddComponent<CarController_ParkingJam>();
         var body = go.AddComponent<ParkingBody>();
         var box = go.AddComponent<ParkingBox>();
@@ -368,9 +368,9 @@ public static class ParkingJamScene
 
         // The route: straight onto the ring road, round it clockwise, and out past the gate.
         var route = new List<Transform>();
-        var entry = l.Entry(spec);
+        var entry = l.Entry(parked);
         route.Add(Point(t, $"Car {index + 1} Joins Ring", new Vector3(entry.X, 0, entry.Y), StateToChoose.Turn));
-        foreach (var c in l.Corners(spec.heading))
+        foreach (var c in l.Corners(parked.heading))
             route.Add(c.X > 0 && c.Y > 0 ? shared.tr : c.X > 0 ? shared.br : shared.bl);
         route.Add(shared.exit); route.Add(shared.down); route.Add(shared.dead);
         car.m_WayPoints = route.ToArray();
