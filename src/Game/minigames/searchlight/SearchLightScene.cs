@@ -41,7 +41,7 @@ public static class SearchLightScene
         level.isTest = isTest;
         level.testLevel = GameOptions.current.sublevel ?? 0;
         level.m_TotalNumberOfLevels = layouts.Count;
-        var sound = BuildSounds();
+        BuildSounds();
 
         var light = BuildLight(yard, cam);
         game.m_Player = light.gameObject;
@@ -67,8 +67,7 @@ public static class SearchLightScene
         play.m_DustParticleSystem = Dust();
         game.m_confetti = Confetti(yard);
         BuildMission(canvas, ui, yard);
-        BuildHint(canvas, ui, light, cam);
-        _ = sound;
+        BuildHint(canvas, ui);
 
         MiniGameBot.AttachIfWanted<SearchLightBot>(managers);
     }
@@ -115,7 +114,6 @@ public static class SearchLightScene
         follow.m_TimeLimit = 1.5f;
         follow.m_SpeedAnimCurve = AnimationCurve.Linear(0, 0, 1, 1);
         follow.m_FollowArea = new Vector2(0.8f, 1.0f);
-        follow.enabled = true;
         cam.gameObject.AddComponent<CameraShake>();
         return cam;
     }
@@ -181,9 +179,9 @@ public static class SearchLightScene
         P(PrimitiveType.Box, line, t, new Vector3(l.xMin, 0.025f, cz), new Vector3(0.08f, 0.01f, d));
         P(PrimitiveType.Box, line, t, new Vector3(l.xMax, 0.025f, cz), new Vector3(0.08f, 0.01f, d));
         P(PrimitiveType.Box, line, t, new Vector3(cx, 0.025f, cz), new Vector3(w, 0.01f, 0.08f));
-        var ring = P(PrimitiveType.Cylinder, line, t, new Vector3(cx, 0.022f, cz), new Vector3(2.6f, 0.01f, 2.6f));
+        // the centre circle: a painted disc with the asphalt showing through its middle
+        P(PrimitiveType.Cylinder, line, t, new Vector3(cx, 0.022f, cz), new Vector3(2.6f, 0.01f, 2.6f));
         P(PrimitiveType.Cylinder, Asphalt, t, new Vector3(cx, 0.026f, cz), new Vector3(2.44f, 0.01f, 2.44f));
-        _ = ring;
     }
 
     static void Walls(Transform t, float x0, float x1, float z0, float z1)
@@ -587,7 +585,7 @@ public static class SearchLightScene
         ui.m_TurnOffTime = 1.6f;
     }
 
-    static void BuildHint(Canvas canvas, UIManager_SearchLight ui, PlayerController_SearchLight light, Camera cam)
+    static void BuildHint(Canvas canvas, UIManager_SearchLight ui)
     {
         var onboarding = Ui.Node(canvas, "OnBoarding", new Vector2(1080, 400));
         onboarding.At(Ui.Bottom, new Vector2(0, -170));
@@ -603,7 +601,6 @@ public static class SearchLightScene
         onboarding.gameObject.SetActive(false);
         ui.m_OnBoarding = onboarding.gameObject;
         ui.m_InfinityAnimation = hand.gameObject;
-        _ = light; _ = cam;
     }
 
     /// Used when no layout file could be read: one easy yard, so the mission can still be played.
