@@ -183,6 +183,54 @@ public class AgentShooterTests : GameTest
     }
 
     [Fact]
+    public void A_pool_grows_by_a_copy_when_empty_and_an_unknown_tag_hands_out_nothing()
+    {
+        var template = new GameObject("round", inactive: true);
+        var pool = new GameObject("pool").AddComponent<ObjectPooler>();
+        pool.pools.Add(new ObjectPooler.Pool { pooltag = "PlayerBullet", Prefab = template, size = 1 });
+        Frames(1);
+        var a = pool.SpawnFromPool("PlayerBullet");
+        var b = pool.SpawnFromPool("PlayerBullet");
+        Assert.NotNull(a); Assert.NotNull(b);
+        Assert.NotSame(a, b);
+        Assert.True(a!.activeSelf && b!.activeSelf);
+        Assert.Null(pool.SpawnFromPool("Rocket"));
+        pool.EnqueuePool(a, "Rocket");
+        Assert.True(a.activeSelf);
+        pool.EnqueuePool(a, "PlayerBullet");
+        Assert.False(a.activeSelf);
+        Assert.Same(a, pool.SpawnFromPool("PlayerBullet"));
+    }
+
+    [Fact]
+    public void A_round_that_meets_its_own_shooter_does_no_harm_and_still_ricochets()
+    {
+        var pc = FightFromCover(0);
+        var hp = pc.GetComponent<HealthManager>()!;
+        float before = hp.currentHealth;
+        var round = ((ObjectPooler)GameManager_vostel.Instance.Pooler!).SpawnFromPool("PlayerBullet")!.GetComponent<Bullet>()!;
+        round.SetBulletInfo(50, pc.transform);
+        round.Hit(pc.gameObject);
+        Assert.Equal(before, hp.currentHealth);
+        Assert.True(round.body.useGravity);
+    }
+
+    [Theory]
+    [InlineData(true, 10)]
+    [InlineData(false, 0)]
+    public void The_last_round_of_a_magazine_refills_it_to_ten_only_on_a_reloadable_gun(bool reloadable, float after)
+    {
+        var pc = FightFromCover(0);
+        pc.SomeFakeWeaponData = new WeaponsData { Magzine = 1, magazineSize = 1, FireRate = 0.2f, isReloadable = reloadable };
+        Input.driver.Press(new Vector2(270, 600));
+        Frames(8);
+        Input.driver.Release();
+        Frames(1);
+        // Held for less than the gun's fire rate: exactly one shot.
+        Assert.Equal(after, pc.SomeFakeWeaponData.Magzine);
+    }
+
+    [Fact]
     public void A_skip_advances_the_stored_counter_of_this_scene()
     {
         Open(1);
