@@ -8,10 +8,10 @@ public static class AgentLook
 
     static Theme Of(string name) => name switch
     {
-        "docks" => new(Color.Hex("#8F9BA8"), Color.Hex("#F2C94C"), Color.Hex("#5C7A99"), Color.Hex("#3E556E"), Color.Hex("#6B7B8C"), Color.Hex("#4F8FE0"), Color.Hex("#CFE6FF")),
+        "docks" => new(Color.Hex("#6F7E8F"), Color.Hex("#F2C94C"), Color.Hex("#3F6F95"), Color.Hex("#2C4F6E"), Color.Hex("#9AA6B2"), Color.Hex("#3D7FD6"), Color.Hex("#BFDDFB")),
         "street" => new(Color.Hex("#585E6E"), Color.Hex("#F4F1E6"), Color.Hex("#E58B6B"), Color.Hex("#B8654A"), Color.Hex("#C9CED8"), Color.Hex("#5AA0F0"), Color.Hex("#D8ECFF")),
         "rooftop" => new(Color.Hex("#B9B2A6"), Color.Hex("#8E877B"), Color.Hex("#8FA7C2"), Color.Hex("#6E86A2"), Color.Hex("#9AA3AF"), Color.Hex("#F49B6A"), Color.Hex("#FFE1B8")),
-        _ => new(Color.Hex("#C8B89A"), Color.Hex("#F0D264"), Color.Hex("#7E9CC0"), Color.Hex("#5D7899"), Color.Hex("#8C9AA8"), Color.Hex("#6FA6E8"), Color.Hex("#DCEBFA")),
+        _ => new(Color.Hex("#B3A58E"), Color.Hex("#F0D264"), Color.Hex("#B8664E"), Color.Hex("#8E4A38"), Color.Hex("#8C9AA8"), Color.Hex("#6FA6E8"), Color.Hex("#DCEBFA")),
     };
 
     public static Color CoverColor(string theme) => Of(theme).cover;
