@@ -231,6 +231,30 @@ public class AgentShooterTests : GameTest
     }
 
     [Fact]
+    public void A_gunman_out_of_attack_time_finishes_its_burst_before_it_hides()
+    {
+        Open(0);
+        Frames(1);
+        var ec = Enemies().EnemyList[0].GetComponent<EnemyController>()!;
+        ec.minBullets = 3; ec.maxBullets = 4;
+        ec.State = EnemyController.EnemyStates.Attack;
+        ec.WaitTime = 0;
+        ec.AttackTime = 0.05f;
+        ec.fireRate = 0.1f;
+        Frames(1);
+        Assert.Equal(EnemyController.EnemyStates.Fire, ec.State);
+        var states = new List<EnemyController.EnemyStates>();
+        for (int i = 0; i < 120 && ec.State != EnemyController.EnemyStates.Hide; i++) { Frames(1); states.Add(ec.State); }
+        // Three shots with the attack time long gone, then a pause frame, then into hiding.
+        Assert.Equal(3, ec.shotsThisBurst);
+        Assert.True(ec.AttackTime < 0);
+        Assert.Equal(EnemyController.EnemyStates.Hide, states[^1]);
+        Assert.Equal(EnemyController.EnemyStates.Attack, states[^2]);
+        Assert.False(ec.capsule!.enabled);
+        Assert.True(Enemies().isHidden[0]);
+    }
+
+    [Fact]
     public void A_skip_advances_the_stored_counter_of_this_scene()
     {
         Open(1);
