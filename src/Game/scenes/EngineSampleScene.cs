@@ -448,7 +448,7 @@ public static class EngineSampleScene
         pad.confetti = ps;
 
         // beach balls scattered around the pad
-        Vector3[] homes = { new(5.0f, 0, -0.9f), new(7.9f, 0, -1.0f), new(5.6f, 0, 1.2f), new(8.3f, 0, 0.8f), new(6.5f, 0, 1.5f), new(3.4f, 0, -0.8f) };
+        Vector3[] homes = { new(1.3f, 0, -0.9f), new(-2.2f, 0, 1.3f), new(3.4f, 0, 0.3f), new(-0.9f, 0, 1.9f), new(0.3f, 0, -1.0f), new(-1.9f, 0, -1.0f) };
         for (int i = 0; i < homes.Length; i++)
         {
             var at = homes[i] + new Vector3(0, floorY + 0.35f + i * 0.5f, 0);
@@ -465,10 +465,9 @@ public static class EngineSampleScene
             bb.body = rb;
             bb.home = homes[i];
         }
-        toys.gameObject.AddComponent<BallKicker>();
-
         // a little pyramid of crates for the balls to knock over
-        var crateAt = new Vector3(8.9f, floorY, 1.9f);
+        var crateAt = new Vector3(2.7f, floorY, -0.9f);
+        toys.gameObject.AddComponent<BallKicker>().sideTarget = crateAt + new Vector3(0, 0, 0.2f);
         for (int row = 0; row < 3; row++)
             for (int k = 0; k < 3 - row; k++)
             {
@@ -507,8 +506,8 @@ public static class EngineSampleScene
         s1.rig = sitter; s1.pad = pad; s1.rest = CharacterPose.Sit; s1.cheer = CharacterPose.Sit;
 
         var fan = CharacterRig.Create(CharacterLook.Civilian(), people, "Fan");
-        fan.transform.position = new Vector3(8.9f, floorY, -1.0f);
-        fan.transform.rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-1f, 0, -0.6f)), Vector3.UnitY);
+        fan.transform.position = new Vector3(-3.2f, floorY, 2.3f);
+        fan.transform.rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(0.5f, 0, -1f)), Vector3.UnitY);
         var s2 = fan.gameObject.AddComponent<Spectator>();
         s2.rig = fan; s2.pad = pad; s2.cheer = CharacterPose.Victory;
     }

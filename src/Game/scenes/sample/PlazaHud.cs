@@ -11,13 +11,13 @@ public sealed class DayNight : Behaviour
     float blend, target;
 
     static readonly Color DaySkyTop = new(0.33f, 0.60f, 0.96f), DaySkyHorizon = new(0.80f, 0.91f, 1f);
-    static readonly Color NightSkyTop = new(0.10f, 0.12f, 0.32f), NightSkyHorizon = new(0.95f, 0.55f, 0.45f);
-    static readonly Color DayAmbSky = new(0.52f, 0.58f, 0.74f), NightAmbSky = new(0.30f, 0.30f, 0.55f);
-    static readonly Color DayAmbGround = new(0.42f, 0.38f, 0.34f), NightAmbGround = new(0.30f, 0.22f, 0.26f);
-    static readonly Color DayFog = new(0.80f, 0.90f, 1f), NightFog = new(0.55f, 0.42f, 0.55f);
-    static readonly Color DaySun = new(1f, 0.92f, 0.78f), NightSun = new(1f, 0.62f, 0.45f);
+    static readonly Color NightSkyTop = new(0.08f, 0.10f, 0.30f), NightSkyHorizon = new(0.98f, 0.58f, 0.45f);
+    static readonly Color DayAmbSky = new(0.52f, 0.58f, 0.74f), NightAmbSky = new(0.30f, 0.32f, 0.58f);
+    static readonly Color DayAmbGround = new(0.42f, 0.38f, 0.34f), NightAmbGround = new(0.24f, 0.20f, 0.28f);
+    static readonly Color DayFog = new(0.80f, 0.90f, 1f), NightFog = new(0.30f, 0.28f, 0.50f);
+    static readonly Color DaySun = new(1f, 0.92f, 0.78f), NightSun = new(1f, 0.66f, 0.48f);
     static readonly Color LampDay = new(0.45f, 0.38f, 0.18f), LampNight = new(1f, 0.85f, 0.45f);
-    static readonly Color WindowDay = new(0.06f, 0.08f, 0.10f), WindowNight = new(0.55f, 0.45f, 0.22f);
+    static readonly Color WindowDay = new(0.06f, 0.08f, 0.10f), WindowNight = new(0.85f, 0.66f, 0.30f);
 
     public void Toggle() { night = !night; target = night ? 1 : 0; }
 
@@ -32,7 +32,7 @@ public sealed class DayNight : Behaviour
         RenderSettings.ambientGround = Color.Lerp(DayAmbGround, NightAmbGround, k);
         RenderSettings.fogColor = Color.Lerp(DayFog, NightFog, k);
         sun.color = Color.Lerp(DaySun, NightSun, k);
-        sun.intensity = Mathf.Lerp(0.78f, 0.45f, k);
+        sun.intensity = Mathf.Lerp(0.78f, 0.6f, k);
         var lamp = Color.Lerp(LampDay, LampNight, k);
         for (int i = 0; i < lamps.Count; i++) lamps[i].emission = lamp;
         var win = Color.Lerp(WindowDay, WindowNight, k);
@@ -45,7 +45,7 @@ public sealed class PlazaHud : Behaviour
 {
     public Button dropButton = null!, nightButton = null!;
     public Text goalsText = null!;
-    public Text nightLabel = null!;
+    public Text nightLabel = null!, subtitle = null!;
     public int drops;
 
     public static PlazaHud Build(GoalPad pad, DayNight dayNight)
@@ -57,16 +57,16 @@ public sealed class PlazaHud : Behaviour
         var card = Ui.Panel(c, new Vector2(860, 230), Ui.White, 56, name: "Title Card").At(Ui.Top, new Vector2(0, 60)).PopIn();
         Ui.Icon(card, Icon.Badge, 150, Ui.Blue).At(Ui.Left, new Vector2(40, 0));
         Ui.Text(card, "ENGINE SAMPLE", 78, Ui.Ink, TextAnchor.MiddleLeft, new Vector2(620, 100)).At(Ui.Left, new Vector2(210, -38));
-        Ui.Text(card, "Sunny Town Plaza", 46, Ui.Blue, TextAnchor.MiddleLeft, new Vector2(620, 70)).At(Ui.Left, new Vector2(212, 46));
+        hud.subtitle = Ui.Text(card, "Sunny Town Plaza", 46, Ui.Blue, TextAnchor.MiddleLeft, new Vector2(620, 70)).At(Ui.Left, new Vector2(212, 46));
 
         // goals on the pad
         hud.goalsText = Ui.Counter(c, Icon.Trophy, "0", new Vector2(260, 110), name: "Goals");
         hud.goalsText.transform.parent!.GetComponent<RectTransform>()!.At(Ui.TopRight, new Vector2(-140, 350));
         pad.scored += hud.OnScored;
 
-        hud.dropButton = Ui.Button(c, "DROP BALL", Ui.Green, Icon.ArrowUp, new Vector2(540, 170), "Drop Ball").At(Ui.Bottom, new Vector2(170, -110)).PopIn(0.15f);
+        hud.dropButton = Ui.Button(c, "DROP BALL", Ui.Green, Icon.ArrowUp, new Vector2(520, 170), "Drop Ball").At(Ui.Bottom, new Vector2(190, -110)).PopIn(0.15f);
         hud.dropButton.onClick.AddListener(hud.DropBall);
-        hud.nightButton = Ui.Button(c, "NIGHT", Ui.Blue, Icon.Star, new Vector2(330, 170), "Day Night").At(Ui.Bottom, new Vector2(-300, -110)).PopIn(0.25f);
+        hud.nightButton = Ui.Button(c, "NIGHT", Ui.Blue, Icon.Star, new Vector2(380, 170), "Day Night").At(Ui.Bottom, new Vector2(-290, -110)).PopIn(0.25f);
         hud.nightLabel = hud.nightButton.GetComponentInChildren<Text>()!;
         hud.nightButton.onClick.AddListener(dayNight.Toggle);
         hud.nightButton.onClick.AddListener(hud.OnNight);
@@ -86,6 +86,7 @@ public sealed class PlazaHud : Behaviour
     void OnNight()
     {
         nightLabel.text = dayNight.night ? "DAY" : "NIGHT";
+        subtitle.text = dayNight.night ? "Town Plaza by Night" : "Sunny Town Plaza";
         nightButton.transform.TweenKill(true);
         nightButton.transform.TweenPunchScale(new Vector3(0.2f), 0.3f, 6);
     }

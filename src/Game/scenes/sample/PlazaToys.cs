@@ -52,13 +52,15 @@ public sealed class BeachBall : Behaviour
 public static class PlazaLayout
 {
     public static readonly Vector3 Centre = new(3, 0, 5);
-    public static readonly Vector3 Pad = new(6.4f, 0, -0.3f);
+    public static readonly Vector3 Pad = new(-0.7f, 0, -0.3f);
 }
 
 /// Now and then nudges one of the balls towards the glowing pad, so the plaza never sits still.
 public sealed class BallKicker : Behaviour
 {
     public float every = 2.2f;
+    /// Every fourth kick goes at this instead of the pad (the crates).
+    public Vector3 sideTarget = PlazaLayout.Pad;
     float next = 1.2f;
     int turn;
 
@@ -67,8 +69,8 @@ public sealed class BallKicker : Behaviour
         next -= Time.deltaTime;
         if (next > 0 || BeachBall.all.Count == 0) return;
         next = every + Rng.Range(-0.4f, 0.6f);
-        var ball = BeachBall.all[turn++ % BeachBall.all.Count];
-        var to = PlazaLayout.Pad - ball.transform.position;
+        var ball = BeachBall.all[turn % BeachBall.all.Count];
+        var to = (turn++ % 4 == 3 ? sideTarget : PlazaLayout.Pad) - ball.transform.position;
         to.Y = 0;
         float d = to.Length();
         if (d < 0.01f) { ball.Kick(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), 5f); return; }
