@@ -34,6 +34,10 @@ public static class SdkTestScene
 
     public static void Build()
     {
+        // The panel has the screen to itself; the shell's menus come back with the missions.
+        var ui = UiManager.instance;
+        foreach (var screen in new[] { ui?.ui_MainMenu, ui?.ui_Gameplay, ui?.skipButton, ui?.ui_UpperPanel })
+            screen?.SetActive(false);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#24324f");
