@@ -503,7 +503,7 @@ public static class EngineSampleScene
         sitter.transform.position = new Vector3(seat.X, floorY, seat.Z);
         sitter.transform.rotation = Quat.LookRotation(facing, Vector3.UnitY);
         var s1 = sitter.gameObject.AddComponent<Spectator>();
-        s1.rig = sitter; s1.pad = pad; s1.rest = CharacterPose.Sit; s1.cheer = CharacterPose.Sit;
+        s1.rig = sitter; s1.rest = CharacterPose.Sit; // stays put: no cheering from the bench
 
         var fan = CharacterRig.Create(CharacterLook.Civilian(), people, "Fan");
         fan.transform.position = new Vector3(-3.2f, floorY, 2.3f);
