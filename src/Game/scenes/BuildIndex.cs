@@ -35,6 +35,5 @@ public static class BuildIndex
         SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
         SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
-        SceneManager.Register(98, "ui sample", _ => UiSampleScene.Build());
     }
 }
