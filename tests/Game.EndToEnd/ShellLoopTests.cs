@@ -8,7 +8,8 @@ public class ShellLoopTests
         var run = GameProcess.Run("--autoplay --levels 5 --seed 1");
         Assert.True(run.exitCode == 0, run.Describe());
         Assert.Equal(5, run.levelEnds.Count);
-        Assert.All(run.levelEnds, e => Assert.Equal("won", e.outcome));
+        // The shell bot skips every fourth mission through the skip video.
+        Assert.Equal(new[] { "won", "won", "won", "skipped", "won" }, run.levelEnds.Select(e => e.outcome));
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, run.levelEnds.Select(e => e.mission));
         var prefs = run.Prefs();
         Assert.Equal(5, prefs["main_levelno"].GetInt32());

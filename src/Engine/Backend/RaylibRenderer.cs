@@ -212,7 +212,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows();
+        DrawShadows(camPos);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -501,8 +501,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     // --- blob shadows ---------------------------------------------------------------------
 
-    void DrawShadows()
+    void DrawShadows(Vector3 camPos)
     {
+        shadowCamera = camPos;
         float gy = RenderSettings.shadowGroundY + 0.015f;
         float fade = MathF.Max(0.01f, RenderSettings.shadowFadeHeight);
         float strength = Math.Clamp(RenderSettings.shadowStrength, 0, 1);
@@ -518,6 +519,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         shadowOnlyCount = 0;
     }
 
+    Vector3 shadowCamera;
+
     void Blob(ref Item it, float gy, float fade, float strength, float scale)
     {
         var r = it.renderer;
@@ -531,6 +534,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         float sx = e.X * scale * (0.8f + 0.2f * k), sz = e.Z * scale * (0.8f + 0.2f * k);
         if (sx < 0.01f || sz < 0.01f) return;
         if (!InFrustum(new Vector3(c.X, gy, c.Z), new Vector3(sx, 0.01f, sz))) return;
+        if (!RenderSettings.ShadowInRange(shadowCamera, c)) return;
         float alpha = strength * k * k * (r.material.transparent ? r.material.color.a : 1);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(alpha, 0, 1) * 255));

@@ -58,6 +58,11 @@ public static class RenderSettings
     public static float shadowFadeHeight;
     /// Blob size relative to the object's footprint.
     public static float shadowScale;
+    /// Blob shadows are drawn only for objects this close to the camera.
+    public static float shadowDistance;
+
+    /// Whether an object centred at this point is near enough to the camera to drop a shadow.
+    public static bool ShadowInRange(Vector3 camera, Vector3 center) => Vector3.DistanceSquared(camera, center) <= shadowDistance * shadowDistance;
 
     static RenderSettings() => Reset();
 
@@ -75,5 +80,6 @@ public static class RenderSettings
         shadowStrength = 0.38f;
         shadowFadeHeight = 6f;
         shadowScale = 1.25f;
+        shadowDistance = 150f;
     }
 }
