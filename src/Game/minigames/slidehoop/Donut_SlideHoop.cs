@@ -28,6 +28,8 @@ public sealed class Donut_SlideHoop : Behaviour
         transform.SetParent(null, true);
         hitbox.enabled = true;
         body.isKinematic = false;
+        // Air and floor friction in one: a spilled donut settles near where it lands.
+        body.drag = 0.6f;
         body.velocity = worldVelocity;
         body.angularVelocity = new Vector3(0, 0, Rng.Range(-4f, 4f));
     }
@@ -66,6 +68,7 @@ public sealed class Donut_SlideHoop : Behaviour
     {
         if (spilled || m_IsCollidedWithPlane || collision.gameObject.tag != GroundTag) return;
         spilled = true;
+        body.drag = 4f;
         GameController_SlideHoop.Instance?.PlaySpill(transform.position);
         SoundManager_SlideHoop.Instance?.PlayAudioClip("Spill");
     }

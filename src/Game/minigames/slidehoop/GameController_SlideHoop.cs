@@ -50,7 +50,11 @@ public sealed class GameController_SlideHoop : Behaviour
         WorldText.Pop("Miss!", at + new Vector3(0, 0.9f, 0), Color.Hex("#ff5a5a"), 70f, 0.9f);
     }
 
-    public void OnLevelFail() => player.m_IsControlsActive = false;
+    public void OnLevelFail()
+    {
+        player.m_IsControlsActive = false;
+        m_PoliceManOne.GetComponent<CharacterRig>()?.Play(CharacterPose.Defeat, 0.3f);
+    }
 
     public void OnLevelWin()
     {
@@ -68,6 +72,8 @@ public sealed class GameController_SlideHoop : Behaviour
 
     public IEnumerator TurnAnimation(float l_TimeLimit)
     {
+        // The dance takes the stage from the scene's banner.
+        UIManager_SlideHoop.Instance?.m_WinImage.SetActive(false);
         StartCoroutine(CameraWinAnimation(l_TimeLimit));
         var dancer = m_PoliceManTwo.transform;
         var from = dancer.localRotation;

@@ -71,14 +71,14 @@ public static class SlideHoopEffects
         fx.duration = 0.4f;
         fx.maxParticles = 160;
         fx.bursts = new[] { new ParticleBurst(0f, 90) };
-        fx.shape = ParticleShape.Box; fx.boxSize = new Vector3(6f, 0.5f, 1f);
-        fx.startSpeedMin = 0.5f; fx.startSpeedMax = 2.5f;
-        fx.startLifetimeMin = 2f; fx.startLifetimeMax = 3f;
-        fx.startSizeMin = 0.16f; fx.startSizeMax = 0.28f;
+        fx.shape = ParticleShape.Cone; fx.coneAngle = 32f; fx.shapeRadius = 0.5f;
+        fx.startSpeedMin = 7f; fx.startSpeedMax = 10f;
+        fx.startLifetimeMin = 1.6f; fx.startLifetimeMax = 2.4f;
+        fx.startSizeMin = 0.14f; fx.startSizeMax = 0.24f;
         fx.startColorA = Color.Hex("#ffd84d"); fx.startColorB = Color.Hex("#ff4f8b");
         fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        fx.gravity = new Vector3(0, -3f, 0);
-        fx.drag = 0.8f;
+        fx.gravity = new Vector3(0, -9f, 0);
+        fx.drag = 1.4f;
         return fx;
     }
 }

@@ -11,12 +11,12 @@ public static class SlideHoopHud
         var canvas = Ui.Canvas("SlideHoopCanvas", 0);
         var ui = root.AddComponent<UIManager_SlideHoop>();
 
-        var pill = Ui.Panel(canvas, new Vector2(380, 130), Color.white, 65f, name: "Score").At(Ui.Top, new Vector2(0, 430));
+        var pill = Ui.Panel(canvas, new Vector2(300, 116), Color.white, 58f, name: "Score").At(Ui.Top, new Vector2(0, 312));
         pill.raycastTarget = false;
-        var donut = Ui.Circle(pill, Pink, 84, "Donut Icon").At(Ui.Left, new Vector2(70, 0));
+        var donut = Ui.Circle(pill, Pink, 76, "Donut Icon").At(Ui.Left, new Vector2(60, 0));
         donut.raycastTarget = false;
         Ui.Circle(donut, Color.white, 30, "Hole").raycastTarget = false;
-        ui.m_ScoreText = Ui.Text(pill, "0 / 0", 68, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(240, 110), "Score Text").At(Ui.Center, new Vector2(40, 0));
+        ui.m_ScoreText = Ui.Text(pill, "0 / 0", 62, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(200, 100), "Score Text").At(Ui.Center, new Vector2(36, 0));
         ui.m_ScorePanel = pill.gameObject;
 
         // The mission card: shown until the shape may be turned.

@@ -11,7 +11,7 @@ public static class SlideHoopScene
     const float PourHeight = 5.2f;
     const float OfficerScale = 1.55f;
     const float MouthHeight = 2.95f;
-    const float MaxOfficerX = 2.2f;
+    const float MaxOfficerX = 1.6f;
     /// The highest point a turning shape may reach and stay clear of the counter at the top.
     const float ShapeCeiling = 9.9f;
 
@@ -76,7 +76,7 @@ public static class SlideHoopScene
         var mouthAt = new Vector3(officerX, MouthHeight + 0.25f, 0);
         game.m_PuffParticle = SlideHoopEffects.Puff(mouthAt);
         game.m_ShockWaveParticle = SlideHoopEffects.ShockWave(mouthAt);
-        game.m_ConfettiPS = SlideHoopEffects.Confetti(new Vector3(officerX, 6.5f, -1f));
+        game.m_ConfettiPS = SlideHoopEffects.Confetti(new Vector3(officerX, 0.3f, -2.6f));
         game.m_SpillParticle = SlideHoopEffects.Dust();
 
         SlideHoopHud.Build(root, layouts);
