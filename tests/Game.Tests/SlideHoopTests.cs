@@ -142,6 +142,20 @@ public class SlideHoopTests : GameTest
     }
 
     [Fact]
+    public void Donuts_still_falling_after_a_skip_do_not_judge_the_level_again()
+    {
+        Open(0);
+        Pour();
+        Drop(false);
+        gm!.SkipLevel();
+        Drop(false);
+        Drop(false);
+        Seconds(3);
+        Assert.Equal("skipped", Assert.Single(ended).outcome);
+        Assert.Equal(1, Prefs.GetInt(LevelManager_SlideHoop.SavedLevelKey, 0));
+    }
+
+    [Fact]
     public void Without_the_shell_the_scene_shows_its_own_verdict()
     {
         Open(0, shell: false);

@@ -92,6 +92,9 @@ public sealed class LevelManager_SlideHoop : Behaviour
     public IEnumerator CheckForLevelComplete(float l_WaitTime)
     {
         yield return new WaitForSeconds(l_WaitTime);
+        // A level already ended (skipped, or left for the menu) is not judged again: a late win
+        // would advance the stored layout a second time.
+        if (!Running) yield break;
         judged = true;
         var gm = GameManager.instance;
         if (m_PlayerScore < m_LevelWinTarget)

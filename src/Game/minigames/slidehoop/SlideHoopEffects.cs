@@ -19,11 +19,11 @@ public static class SlideHoopEffects
     {
         var fx = Make("Puff", at);
         fx.duration = 0.2f;
-        fx.bursts = new[] { new ParticleBurst(0f, 18) };
-        fx.shape = ParticleShape.Hemisphere; fx.shapeRadius = 0.3f;
-        fx.startSpeedMin = 2f; fx.startSpeedMax = 4f;
-        fx.startLifetimeMin = 0.35f; fx.startLifetimeMax = 0.6f;
-        fx.startSizeMin = 0.35f; fx.startSizeMax = 0.6f;
+        fx.bursts = new[] { new ParticleBurst(0f, 12) };
+        fx.shape = ParticleShape.Hemisphere; fx.shapeRadius = 0.25f;
+        fx.startSpeedMin = 2.5f; fx.startSpeedMax = 4.5f;
+        fx.startLifetimeMin = 0.3f; fx.startLifetimeMax = 0.5f;
+        fx.startSizeMin = 0.2f; fx.startSizeMax = 0.34f;
         fx.startColorA = Color.Hex("#ffffff"); fx.startColorB = Color.Hex("#ffd1e3");
         fx.sizeOverLifetime = new[] { 0.5f, 1.2f, 0.1f };
         fx.gravity = new Vector3(0, 1f, 0);

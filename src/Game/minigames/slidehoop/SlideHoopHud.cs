@@ -13,10 +13,10 @@ public static class SlideHoopHud
 
         var pill = Ui.Panel(canvas, new Vector2(300, 116), Color.white, 58f, name: "Score").At(Ui.Top, new Vector2(0, 312));
         pill.raycastTarget = false;
-        var donut = Ui.Circle(pill, Pink, 76, "Donut Icon").At(Ui.Left, new Vector2(60, 0));
+        var donut = Ui.Circle(pill, Pink, 68, "Donut Icon").At(Ui.Left, new Vector2(52, 0));
         donut.raycastTarget = false;
         Ui.Circle(donut, Color.white, 30, "Hole").raycastTarget = false;
-        ui.m_ScoreText = Ui.Text(pill, "0 / 0", 62, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(200, 100), "Score Text").At(Ui.Center, new Vector2(36, 0));
+        ui.m_ScoreText = Ui.Text(pill, "0 / 0", 62, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(190, 100), "Score Text").At(Ui.Center, new Vector2(44, 0));
         ui.m_ScorePanel = pill.gameObject;
 
         // The mission card: shown until the shape may be turned.
@@ -67,11 +67,11 @@ public static class SlideHoopHud
 
     static GameObject Banner(Canvas canvas, string text, Icon icon, Color color)
     {
-        var node = Ui.Node(canvas, text, new Vector2(860, 220)).At(Ui.Bottom, new Vector2(0, -420));
-        var panel = Ui.Panel(node, new Vector2(860, 220), color, 70f, name: "Banner");
+        var node = Ui.Node(canvas, text, new Vector2(720, 170)).At(Ui.Center, new Vector2(0, 60));
+        var panel = Ui.Panel(node, new Vector2(720, 170), color, 70f, name: "Banner");
         panel.raycastTarget = false;
-        Ui.Icon(panel, icon, 120, Color.white).At(Ui.Left, new Vector2(110, 0));
-        Ui.Text(panel, text, 84, Color.white, TextAnchor.MiddleCenter, new Vector2(640, 200)).At(Ui.Center, new Vector2(60, 0));
+        Ui.Icon(panel, icon, 100, Color.white).At(Ui.Left, new Vector2(90, 0));
+        Ui.Text(panel, text, 70, Color.white, TextAnchor.MiddleCenter, new Vector2(540, 160)).At(Ui.Center, new Vector2(50, 0));
         node.gameObject.SetActive(false);
         return node.gameObject;
     }
