@@ -13,7 +13,7 @@ public static class SlideHoopScene
     const float MouthHeight = 2.95f;
     const float MaxOfficerX = 1.6f;
     /// The highest point a turning shape may reach and stay clear of the counter at the top.
-    const float ShapeCeiling = 9.9f;
+    const float ShapeCeiling = 9.3f;
 
     static readonly string[] Glazes = { "#ff7eb6", "#7b4a2e", "#ffd84d", "#8fd3ff", "#b387ff", "#ffffff" };
     static readonly Color Dough = Color.Hex("#e9a55c");
