@@ -46,3 +46,16 @@ public class ShellLoopTests
         Assert.Equal(2, run.Prefs()["main_levelno"].GetInt32());
     }
 }
+
+public class ShellTimeoutTests
+{
+    [Fact]
+    public void A_level_that_never_ends_fails_the_run_after_ten_minutes_of_game_time()
+    {
+        // Book sorting cannot be lost; asked to lose, its bot just keeps fumbling.
+        var run = GameProcess.Run("--autoplay --levels 1 --level 14 --bot lose");
+        Assert.Equal(3, run.exitCode);
+        Assert.Contains("did not end within 600 s", run.stderr);
+        Assert.Empty(run.levelEnds);
+    }
+}
