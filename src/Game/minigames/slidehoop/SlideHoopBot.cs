@@ -17,6 +17,8 @@ public sealed class SlideHoopBot : MiniGameBot
     bool pressing;
     Vector2 pointer;
     int moves;
+    /// A moment to read the hint before the first drag.
+    float look = 0.8f;
 
     protected override void Update()
     {
@@ -29,6 +31,7 @@ public sealed class SlideHoopBot : MiniGameBot
             return;
         }
         if (driver.pending > 0) return;
+        if (look > 0f) { look -= Time.deltaTime; return; }
         var rod = geo.GetComponent<HoopRod_SlideHoop>()!;
         if (rod.threaded.Count == 0)
         {
