@@ -37,7 +37,7 @@ public sealed class GameController_SlideHoop : Behaviour
     {
         m_PuffParticle.Play();
         m_ShockWaveParticle.Play();
-        WorldText.Pop("Yum!", m_PuffParticle.transform.position + new Vector3(0, 0.8f, 0), Color.Hex("#ffd84d"), 80f, 0.9f);
+        WorldText.Pop("Yum!", m_PuffParticle.transform.position + new Vector3(0.9f, 0.3f, -0.6f), Color.Hex("#ffd84d"), 80f, 0.9f);
     }
 
     public void PlaySpill(Vector3 at)

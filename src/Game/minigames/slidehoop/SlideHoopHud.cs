@@ -36,7 +36,7 @@ public static class SlideHoopHud
         root.AddComponent<MissionGoal_SlideHoop>().goal = line;
 
         // The hint: a hand sweeping sideways under the shape.
-        var onBoarding = Ui.Node(canvas, "OnBoarding", new Vector2(700, 260)).At(Ui.Bottom, new Vector2(0, -430));
+        var onBoarding = Ui.Node(canvas, "OnBoarding", new Vector2(700, 260)).At(Ui.Center, new Vector2(0, 150));
         var hand = Ui.Icon(onBoarding, Icon.Hand, 150, Color.white, "Hand").At(Ui.Center, new Vector2(0, -10));
         hand.shadow = true;
         var sweep = onBoarding.gameObject.AddComponent<HintHand_SlideHoop>();
