@@ -9,11 +9,53 @@ public sealed class HeadlessVisibility : EngineSystem
 
     public static void Install() => Runtime.RegisterSystem(new HeadlessVisibility());
 
+    // Each screen camera's view, worked out once a frame rather than once per renderer.
+    struct View
+    {
+        public Matrix4x4 toCamera;
+        public bool ortho;
+        public float near, far, halfW, halfH, tanH, tanV, normH, normV;
+        public int mask;
+    }
+
+    View[] views = new View[4];
+    int viewCount;
+
+    void PrepareViews()
+    {
+        var cameras = Camera.allCameras;
+        if (views.Length < cameras.Count) views = new View[cameras.Count * 2];
+        viewCount = 0;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
+            if (cam.targetTexture != null || !cam.isActiveAndEnabled) continue;
+            ref var v = ref views[viewCount++];
+            v.toCamera = cam.worldToCameraMatrix;
+            v.ortho = cam.orthographic;
+            v.near = cam.nearClipPlane; v.far = cam.farClipPlane;
+            v.mask = cam.cullingMask;
+            v.halfH = cam.orthographicSize; v.halfW = v.halfH * cam.aspect;
+            v.tanV = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad); v.tanH = v.tanV * cam.aspect;
+            v.normH = MathF.Sqrt(1f + v.tanH * v.tanH); v.normV = MathF.Sqrt(1f + v.tanV * v.tanV);
+        }
+    }
+
+    static bool InView(in View v, Vector3 worldCenter, float radius)
+    {
+        var p = Vector3.Transform(worldCenter, v.toCamera);
+        if (p.Z + radius < v.near || p.Z - radius > v.far) return false;
+        if (v.ortho) return MathF.Abs(p.X) - radius <= v.halfW && MathF.Abs(p.Y) - radius <= v.halfH;
+        if ((MathF.Abs(p.X) - p.Z * v.tanH) / v.normH > radius) return false;
+        if ((MathF.Abs(p.Y) - p.Z * v.tanV) / v.normV > radius) return false;
+        return true;
+    }
+
     public override void LateUpdate()
     {
         if (Host.current != null && !Application.isHeadless) return;
         var renderers = MeshRenderer.all;
-        var cameras = Camera.allCameras;
+        PrepareViews();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -27,13 +69,9 @@ public sealed class HeadlessVisibility : EngineSystem
                 MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
                 MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z).Length();
             bool seen = false;
-            for (int c = 0; c < cameras.Count && !seen; c++)
-            {
-                var cam = cameras[c];
-                if (cam.targetTexture != null || !cam.isActiveAndEnabled) continue;
-                if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-                seen = InView(cam, center, radius);
-            }
+            int layerBit = 1 << (r.gameObject.layer & 31);
+            for (int c = 0; c < viewCount && !seen; c++)
+                if ((views[c].mask & layerBit) != 0) seen = InView(views[c], center, radius);
             r.isVisible = seen;
         }
     }
