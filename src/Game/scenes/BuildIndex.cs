@@ -35,6 +35,7 @@ public static class BuildIndex
         SceneManager.Register(shell.SdkTestScene.Index, Names[shell.SdkTestScene.Index], _ => shell.SdkTestScene.Build());
         SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
         SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
+        SceneManager.Register(minigames.pairs.PairsScene.Index, Names[minigames.pairs.PairsScene.Index], _ => minigames.pairs.PairsScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
     }
 }

@@ -1,0 +1,52 @@
+using PatrolShift.shell.bots;
+
+namespace PatrolShift.minigames.pairs;
+
+/// Plays the pairs like a quick player: taps an item whose twin it can see, then the twin.
+/// Asked to lose, it just watches the clock run out (the level cannot be lost, so it is never
+/// finished either).
+public sealed class SortingPairsBot : MiniGameBot
+{
+    float wait = 0.6f; // a glance at the heap first
+
+    protected override void Update()
+    {
+        var c = SortingP_Manager.Instance.GameController;
+        if (c == null || !c.started || c.won || !Running || !Idle || SortingP_Manager.Instance.isMoving) return;
+        wait -= Time.deltaTime;
+        if (wait > 0 || !wantsToWin) return;
+        var next = NextPick(c, visibleOnly: true) ?? NextPick(c);
+        if (next == null) return;
+        TapWorld(next.transform.position);
+        wait = 0.15f;
+    }
+
+    /// The item a player should tap next: the twin of the item in the box, or else the first
+    /// item of a pair still on the table. With visibleOnly, only items a tap would reach.
+    public static SortingP_DragHandler? NextPick(SortingP_Controller? c, bool visibleOnly = false)
+    {
+        var heap = c?.currentLevelGB;
+        if (c == null || heap == null || c.box == null || !c.started) return null;
+        var slot0 = c.Slot(0);
+        string? want = slot0.childCount > 0 ? slot0.GetChild(0).name : null;
+        for (int i = 0; i < heap.childCount; i++)
+        {
+            var h = heap.GetChild(i).GetComponent<SortingP_DragHandler>();
+            if (h == null || !h.enabled) continue;
+            if (want != null && h.name != want) continue;
+            if (visibleOnly && !Reachable(h)) continue;
+            return h;
+        }
+        return null;
+    }
+
+    /// Whether a tap on the item's centre lands on it and not on a neighbour lying over it.
+    static bool Reachable(SortingP_DragHandler h)
+    {
+        var cam = Camera.main;
+        if (cam == null) return true;
+        var s = cam.WorldToScreenPoint(h.transform.position);
+        var ray = cam.ScreenPointToRay(new Vector2(s.X, s.Y));
+        return Physics.Raycast(ray, out var hit, 100f) && hit.collider != null && hit.collider.transform == h.transform;
+    }
+}
