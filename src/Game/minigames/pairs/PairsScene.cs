@@ -21,7 +21,7 @@ public static class PairsScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 58f;
         cam.transform.position = new Vector3(0, 8.6f, -5.6f);
-        cam.transform.LookAt(new Vector3(0, 0, -0.1f));
+        cam.transform.LookAt(new Vector3(0, 0, 0.35f));
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#bfe0f5");
         Light.Create(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.96f, 0.88f), 1.0f);
@@ -92,6 +92,7 @@ public static class PairsScene
     {
         var box = new GameObject("Box");
         box.transform.position = BoxPosition;
+        box.transform.localScale = new Vector3(1.25f);
         for (int i = 0; i < 2; i++)
         {
             var slot = new GameObject($"Slot{i}");
@@ -116,8 +117,9 @@ public static class PairsScene
             hinge.transform.SetParent(box.transform, false);
             float z = i == 0 ? -0.6f : 0.6f;
             hinge.transform.localPosition = new Vector3(0, 0.6f, z);
-            hinge.transform.localRotation = Quat.Euler(i == 0 ? -120 : 120, 0, 0);
-            Primitives.Create(PrimitiveType.Box, card, hinge.transform, new Vector3(0, 0, i == 0 ? 0.3f : -0.3f), new Vector3(2.16f, 0.04f, 0.6f), "Flap");
+            // Flaps stand on the rim and lean out: the front one far, so the slots stay in view.
+            hinge.transform.localRotation = Quat.Euler(i == 0 ? -75 : 22, 0, 0);
+            Primitives.Create(PrimitiveType.Box, card, hinge.transform, new Vector3(0, 0.3f, 0), new Vector3(2.16f, 0.6f, 0.04f), "Flap");
             flaps[i] = hinge.transform;
         }
         var anim = box.AddComponent<Animator>();
