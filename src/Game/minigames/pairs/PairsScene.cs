@@ -154,16 +154,16 @@ public static class PairsScene
     static GameObject Confetti()
     {
         var go = new GameObject("WinParticles");
-        go.transform.position = new Vector3(0, 4.5f, 0.5f);
+        go.transform.position = new Vector3(0, 3.2f, -0.6f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.loop = true; ps.duration = 1f; ps.emissionRate = 60; ps.maxParticles = 240;
         ps.bursts = new[] { new ParticleBurst(0, 80) };
         ps.startLifetimeMin = 1.6f; ps.startLifetimeMax = 2.4f;
-        ps.startSpeedMin = 2f; ps.startSpeedMax = 5f;
-        ps.startSizeMin = 0.1f; ps.startSizeMax = 0.18f;
-        ps.startColorA = Color.Hex("#ff5252"); ps.startColorB = Color.Hex("#40c4ff");
-        ps.gravity = new Vector3(0, -3f, 0);
-        ps.shape = ParticleShape.Box; ps.boxSize = new Vector3(6, 0.2f, 3);
+        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 4f;
+        ps.startSizeMin = 0.14f; ps.startSizeMax = 0.24f;
+        ps.startColorA = Color.Hex("#ffea00"); ps.startColorB = Color.Hex("#ff4081");
+        ps.gravity = new Vector3(0, -2.5f, 0);
+        ps.shape = ParticleShape.Box; ps.boxSize = new Vector3(5, 0.2f, 3);
         go.SetActive(false);
         return go;
     }
@@ -197,6 +197,15 @@ public static class PairsScene
         var pop = brief.AddComponent<TweenAnimation>();
         pop.type = TweenAnimationType.Scale; pop.useFrom = true; pop.from = new Vector3(0.6f); pop.to = Vector3.One; pop.duration = 0.3f; pop.ease = Ease.OutBack;
         c.missionStatement = brief;
+
+        var win = W.Node(canvas, "WinScreen", Center, new Vector2(0, 120), new Vector2(860, 200));
+        W.Box(win, W.Green, ImageShape.Rounded, 60, shadow: true, catchPointer: false);
+        var winText = W.Label(win.transform, "Title", "ALL PAIRS SORTED!", 70, Color.white, Center, Vector2.Zero, new Vector2(840, 180));
+        winText.outlineWidth = 5; winText.outlineColor = Color.Hex("#1b7a43");
+        var winPop = win.AddComponent<TweenAnimation>();
+        winPop.type = TweenAnimationType.Scale; winPop.useFrom = true; winPop.from = new Vector3(0.3f); winPop.to = Vector3.One; winPop.duration = 0.4f; winPop.ease = Ease.OutBack;
+        win.SetActive(false);
+        c.WinScreen = win;
 
         var hint = W.Node(canvas, "onboardingTap", Vector2.Zero, Vector2.Zero, new Vector2(150, 150));
         var hand = W.IconImage(hint.transform, "Hand", Engine.Icon.Hand, Color.white, Center, Vector2.Zero, 150);
@@ -257,6 +266,10 @@ public sealed class PairsHintHand : Behaviour
         float bob = MathF.Abs(MathF.Sin(t * 5f)) * 30f;
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = new Vector2(s.X, s.Y) + offset + new Vector2(bob * 0.3f, bob);
+        var at = new Vector2(s.X, s.Y) + offset + new Vector2(bob * 0.3f, bob);
+        // Keep the hand and its tag on screen when the item lies near an edge.
+        float width = Screen.width / Canvas.scaleFactor;
+        at.X = Math.Clamp(at.X, 190f, MathF.Max(190f, width - 190f));
+        rt.anchoredPosition = at;
     }
 }

@@ -76,6 +76,7 @@ public sealed class SortingP_Controller : Behaviour
             won = true;
             partySound?.Play();
             winParticles?.SetActive(true);
+            WinScreen?.SetActive(true);
             onboardingTap?.SetActive(false);
             shell.SoundManager.instance?.PlayGameSound(shell.SoundManager.NameOfSounds.confetti);
             PlayConfettiSound();

@@ -13,6 +13,8 @@ public sealed class SortingPairsBot : MiniGameBot
     {
         var c = SortingP_Manager.Instance.GameController;
         if (c == null || !c.started || c.won || !Running || !Idle || SortingP_Manager.Instance.isMoving) return;
+        // Reads the mission card first, as a player would.
+        if (c.missionStatement != null && c.missionStatement.activeSelf) return;
         wait -= Time.deltaTime;
         if (wait > 0 || !wantsToWin) return;
         var next = NextPick(c, visibleOnly: true) ?? NextPick(c);
