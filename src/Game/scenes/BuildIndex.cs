@@ -34,6 +34,7 @@ public static class BuildIndex
         SceneManager.Register(shell.SdkTestScene.Index, Names[shell.SdkTestScene.Index], _ => shell.SdkTestScene.Build());
         SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
         SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
+        SceneManager.Register(minigames.paperthrow.PaperThrowScene.Index, Names[20], _ => minigames.paperthrow.PaperThrowScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
         SceneManager.Register(98, "ui sample", _ => UiSampleScene.Build());
     }
