@@ -104,7 +104,8 @@ public sealed class F_UiHandler : Behaviour
     void ShowHits(F_LevelManager lm)
     {
         if (hitsText == null) return;
-        hitsText.text = $"{lm.current.tossTarget - lm.totalTossed} LEFT";
+        var l = lm.current;
+        hitsText.text = $"{l.tossTarget - lm.totalTossed} THROWS LEFT   -   {lm.totalBin}/{l.binTarget} IN THE BIN";
     }
 
     public void LevelResultStatus(bool isLevelUp)
@@ -133,8 +134,12 @@ public sealed class F_UiHandler : Behaviour
         LevelResultStatus(isLevelUp);
     }
 
-    public static void UpdateLevelCompletePlayerPref() =>
-        Prefs.SetInt(F_LevelManager.CounterKey, Prefs.GetInt(F_LevelManager.CounterKey, 0) + 1);
+    /// One step on from the layout of this visit; the counter is never wrapped when written.
+    public static void UpdateLevelCompletePlayerPref()
+    {
+        int now = F_LevelManager.ins?.levelno ?? Prefs.GetInt(F_LevelManager.CounterKey, 0);
+        Prefs.SetInt(F_LevelManager.CounterKey, now + 1);
+    }
 
     public void Restart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
 

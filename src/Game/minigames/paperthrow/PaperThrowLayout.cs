@@ -22,7 +22,7 @@ public sealed record PaperThrowLayout : ILayout
     public float yOffset = -420f;
     public float zOffset = -700f;
     public string wall = "#f4e7d3";
-    public string floor = "#c9a27a";
+    public string floor = "#b08560";
     public List<PaperBin> bins = new();
 
     public void Validate(LayoutCheck check)
@@ -33,17 +33,18 @@ public sealed record PaperThrowLayout : ILayout
         check.That(binTarget <= tossTarget, "binTarget", $"{binTarget} hits can never be made with {tossTarget} throws");
         check.Range(yOffset, -2000, -50, "yOffset");
         check.Range(zOffset, -2000, -50, "zOffset");
-        check.That(Color.TryHex(wall, out _), "wall", $"'{wall}' is not a colour (#rrggbb)");
-        check.That(Color.TryHex(floor, out _), "floor", $"'{floor}' is not a colour (#rrggbb)");
+        check.That(wall != null && Color.TryHex(wall, out _), "wall", $"'{wall}' is not a colour (#rrggbb)");
+        check.That(floor != null && Color.TryHex(floor, out _), "floor", $"'{floor}' is not a colour (#rrggbb)");
         check.NotEmpty(bins, "bins");
         for (int i = 0; i < bins.Count; i++)
         {
             var b = bins[i];
             string f = $"bins[{i}]";
+            check.That(b != null, f, "missing");
             check.Range(b.lane, -1, 1, f + ".lane");
             check.Range(b.distance, 2.5f, 10f, f + ".distance");
             check.Range(b.size, 0.5f, 1.4f, f + ".size");
-            check.That(Color.TryHex(b.color, out _), f + ".color", $"'{b.color}' is not a colour (#rrggbb)");
+            check.That(b!.color != null && Color.TryHex(b.color, out _), f + ".color", $"'{b.color}' is not a colour (#rrggbb)");
             check.That(F_ThrowMath.Aim(this, b, out _, out _), f + ".distance", $"no flick within the layout's strength lands {b.distance} m away");
             for (int j = 0; j < i; j++)
             {

@@ -17,9 +17,9 @@ public static class PaperThrowScene
         if (layouts.Count == 0) layouts.Add(Fallback());
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 58f;
-        cam.transform.position = new Vector3(0, 2.55f, -3.9f);
-        cam.transform.LookAt(new Vector3(0, 0.7f, 3.2f));
+        cam.fieldOfView = 52f;
+        cam.transform.position = new Vector3(0, 2.5f, -4.9f);
+        cam.transform.LookAt(new Vector3(0, 0.9f, 4.5f));
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#e9dcc7");
         RenderSettings.ambientSky = new Color(0.66f, 0.70f, 0.80f);
@@ -43,8 +43,7 @@ public static class PaperThrowScene
         inv.conffetiParticles = Burst("Confetti", new Vector3(0, 3.2f, 2.5f),
             new[] { W.Red, W.Blue, W.Gold, W.Green, W.Purple, W.Sky }, 5f, 0.1f, 2.2f);
 
-        var first = layouts[0];
-        BuildRoom(first);
+        var room = BuildRoom();
 
         var template = Ball();
         lm.levels = new F_LevelManager.Levels[layouts.Count];
@@ -56,6 +55,9 @@ public static class PaperThrowScene
             ins.transform.SetParent(root.transform, false);
             ins.transform.position = F_ThrowMath.Spawn;
             for (int b = 0; b < l.bins.Count; b++) Bin(root.transform, l, l.bins[b], b);
+            var paint = root.AddComponent<F_Room>();
+            paint.walls = room.walls; paint.floor = room.floor;
+            paint.wall = Color.Hex(l.wall); paint.floorColor = Color.Hex(l.floor);
             root.SetActive(false);
             lm.levels[i] = new F_LevelManager.Levels
             {
@@ -92,12 +94,17 @@ public static class PaperThrowScene
         return go;
     }
 
-    static void BuildRoom(PaperThrowLayout l)
+    static (MeshRenderer[] walls, MeshRenderer floor) BuildRoom()
     {
-        Solid(PrimitiveType.Box, l.floor, new Vector3(0, -0.1f, 4f), new Vector3(10f, 0.2f, 16f), "Floor");
-        Solid(PrimitiveType.Box, l.wall, new Vector3(0, 2.5f, 10.5f), new Vector3(10f, 5f, 0.2f), "BackWall");
-        Solid(PrimitiveType.Box, l.wall, new Vector3(-4.6f, 2.5f, 4f), new Vector3(0.2f, 5f, 16f), "LeftWall");
-        Solid(PrimitiveType.Box, l.wall, new Vector3(4.6f, 2.5f, 4f), new Vector3(0.2f, 5f, 16f), "RightWall");
+        var floor = Solid(PrimitiveType.Box, "#b08560", new Vector3(0, -0.1f, 4f), new Vector3(10f, 0.2f, 16f), "Floor");
+        var back = Solid(PrimitiveType.Box, "#f4e7d3", new Vector3(0, 2.5f, 10.5f), new Vector3(10f, 5f, 0.2f), "BackWall");
+        var left = Solid(PrimitiveType.Box, "#f4e7d3", new Vector3(-4.6f, 2.5f, 4f), new Vector3(0.2f, 5f, 16f), "LeftWall");
+        var right = Solid(PrimitiveType.Box, "#f4e7d3", new Vector3(4.6f, 2.5f, 4f), new Vector3(0.2f, 5f, 16f), "RightWall");
+        // A carpet runner down the room and the seams of the floor tiles.
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#5c6bc0"), null, new Vector3(0, 0.005f, 4.5f), new Vector3(2.2f, 0.01f, 12f), "Runner");
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#3949ab"), null, new Vector3(0, 0.008f, 4.5f), new Vector3(1.9f, 0.01f, 11.7f), "RunnerInner");
+        for (int i = 0; i < 6; i++)
+            Primitives.Create(PrimitiveType.Box, new Color(0, 0, 0, 0.12f), null, new Vector3(0, 0.003f, i * 2f), new Vector3(10f, 0.005f, 0.04f), "Seam");
         // A blue police stripe along the walls and a badge sign on the back wall.
         Primitives.Create(PrimitiveType.Box, Color.Hex("#1e4e9c"), null, new Vector3(0, 1.1f, 10.38f), new Vector3(10f, 0.35f, 0.04f), "Stripe");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#1e4e9c"), null, new Vector3(-4.48f, 1.1f, 4f), new Vector3(0.04f, 0.35f, 16f), "StripeL");
@@ -130,6 +137,7 @@ public static class PaperThrowScene
         Primitives.Create(PrimitiveType.Box, Color.Hex("#fff59d"), null, new Vector3(-1.0f, 0.89f, -1.3f), new Vector3(0.5f, 0.02f, 0.6f), "Memo");
         Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#e53935"), null, new Vector3(1.1f, 0.98f, -1.25f), new Vector3(0.22f, 0.26f, 0.22f), "Mug");
         Primitives.Create(PrimitiveType.Box, Color.Hex("#37474f"), null, new Vector3(0, 0.86f, -1.55f), new Vector3(0.7f, 0.03f, 0.35f), "Pad");
+        return (new[] { back.GetComponent<MeshRenderer>()!, left.GetComponent<MeshRenderer>()!, right.GetComponent<MeshRenderer>()! }, floor.GetComponent<MeshRenderer>()!);
     }
 
     static GameObject Ball()
@@ -139,7 +147,7 @@ public static class PaperThrowScene
         for (int i = 0; i < 5; i++)
         {
             var c = Primitives.Create(PrimitiveType.Box, Color.Hex(i % 2 == 0 ? "#e0e0e0" : "#ffffff"), go.transform,
-                Vector3.Normalize(new Vector3(MathF.Cos(i * 2.4f), MathF.Sin(i * 1.7f), MathF.Sin(i * 2.4f))) * 0.42f, new Vector3(0.5f, 0.12f, 0.4f), "Crease");
+                Vector3.Normalize(new Vector3(MathF.Cos(i * 2.4f), MathF.Sin(i * 1.7f), MathF.Sin(i * 2.4f))) * 0.4f, new Vector3(0.42f, 0.1f, 0.34f), "Crease");
             c.transform.localEulerAngles = new Vector3(i * 37, i * 71, i * 23);
         }
         var col = go.AddComponent<SphereCollider>();
@@ -193,29 +201,29 @@ public static class PaperThrowScene
         ui.levelsUI = new F_UiHandler.LevelsUI[layouts.Count];
         for (int i = 0; i < layouts.Count; i++) ui.levelsUI[i] = new F_UiHandler.LevelsUI();
 
-        var card = W.Node(canvasGo.transform, "Tally", Top, new Vector2(0, 420), new Vector2(980, 250));
-        W.Box(card, Color.white, ImageShape.Rounded, 48, shadow: true, catchPointer: false);
-        W.Label(card.transform, "ThrowsTitle", "THROWS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(120, -55), new Vector2(200, 50));
-        W.Label(card.transform, "HitsTitle", "HITS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(120, 55), new Vector2(200, 50));
-        ui.hitsText = W.Label(card.transform, "Left", "", 34, W.Blue, new Vector2(1, 0), new Vector2(-90, -26), new Vector2(200, 44));
+        var card = W.Node(canvasGo.transform, "Tally", Top, new Vector2(0, 440), new Vector2(980, 270));
+        W.Box(card, Color.white.WithAlpha(0.95f), ImageShape.Rounded, 48, shadow: true, catchPointer: false);
+        ui.hitsText = W.Label(card.transform, "Left", "", 40, W.Blue, Top, new Vector2(0, 42), new Vector2(900, 56));
+        W.Label(card.transform, "ThrowsTitle", "THROWS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 5), new Vector2(240, 50), TextAnchor.MiddleLeft);
+        W.Label(card.transform, "HitsTitle", "HITS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 85), new Vector2(240, 50), TextAnchor.MiddleLeft);
         const int slots = PaperThrowLayout.MaxSlots;
         ui.tossToBe_Image = new Image[slots];
         ui.tossToBe_Image_Replacement = new Image[slots];
         ui.tossImageBinBase = new Image[slots];
         ui.tossImageBinInner = new Image[slots];
-        var throws = W.Node(card.transform, "Throws", new Vector2(0, 0.5f), new Vector2(250, -55), new Vector2(0, 0));
-        var hits = W.Node(card.transform, "Hits", new Vector2(0, 0.5f), new Vector2(250, 55), new Vector2(0, 0));
+        var throws = W.Node(card.transform, "Throws", new Vector2(0, 0.5f), new Vector2(330, 5), new Vector2(0, 0));
+        var hits = W.Node(card.transform, "Hits", new Vector2(0, 0.5f), new Vector2(330, 85), new Vector2(0, 0));
         ui.tossToBe_ImageContainer = throws;
         for (int i = 0; i < slots; i++)
         {
-            var t = W.Node(throws.transform, $"Toss{i}", Center, new Vector2(i * 70, 0), new Vector2(58, 58));
+            var t = W.Node(throws.transform, $"Toss{i}", Center, new Vector2(i * 64, 0), new Vector2(56, 56));
             var ball = W.Box(t, Color.white, ImageShape.Circle, 29, shadow: true, catchPointer: false);
             ball.outlineWidth = 4; ball.outlineColor = Color.Hex("#90a4ae");
             ui.tossToBe_Image[i] = ball;
-            var used = W.IconImage(t.transform, "Used", Icon.Cross, W.Red, Center, Vector2.Zero, 46);
+            var used = W.IconImage(t.transform, "Used", Icon.Cross, Color.Hex("#78909c"), Center, Vector2.Zero, 40);
             ui.tossToBe_Image_Replacement[i] = used;
 
-            var h = W.Node(hits.transform, $"Bin{i}", Center, new Vector2(i * 70, 0), new Vector2(58, 64));
+            var h = W.Node(hits.transform, $"Bin{i}", Center, new Vector2(i * 64, 0), new Vector2(56, 62));
             var slot = W.Box(h, Color.Hex("#eceff1"), ImageShape.Rounded, 14, catchPointer: false);
             slot.outlineWidth = 4; slot.outlineColor = Color.Hex("#90a4ae");
             ui.tossImageBinBase[i] = slot;
