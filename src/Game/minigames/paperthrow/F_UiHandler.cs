@@ -118,8 +118,6 @@ public sealed class F_UiHandler : Behaviour
             SoundManager.instance?.PlayGameSound(SoundManager.NameOfSounds.confetti);
             UpdateLevelCompletePlayerPref();
         }
-        var word = isLevelUp ? up : fail;
-        if (word != null) word.SetActive(true);
         GameManager.instance?.LevelComplete(1, isLevelUp, true);
         isLevelStatusChanged = true;
     }

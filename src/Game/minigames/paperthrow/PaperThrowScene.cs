@@ -250,19 +250,6 @@ public static class PaperThrowScene
         pop.type = TweenAnimationType.Scale; pop.useFrom = true; pop.from = new Vector3(0.6f); pop.to = Vector3.One; pop.duration = 0.3f; pop.ease = Ease.OutBack;
         ui.caption = cap;
 
-        ui.up = Word(canvasGo.transform, "Up", "NICE SHOTS!", W.Green);
-        ui.fail = Word(canvasGo.transform, "Fail", "OUT OF PAPER!", W.Red);
-    }
-
-    static GameObject Word(Transform canvas, string name, string text, Color color)
-    {
-        var go = W.Node(canvas, name, Center, new Vector2(0, -120), new Vector2(1000, 200));
-        var word = W.Label(go.transform, "Text", text, 120, Color.white, Center, Vector2.Zero, new Vector2(1000, 200));
-        word.outlineWidth = 10; word.outlineColor = color;
-        var pop = go.AddComponent<TweenAnimation>();
-        pop.type = TweenAnimationType.Scale; pop.useFrom = true; pop.from = new Vector3(0.3f); pop.to = Vector3.One; pop.duration = 0.4f; pop.ease = Ease.OutBack;
-        go.SetActive(false);
-        return go;
     }
 
     /// Used only when every layout file is broken, so the scene still plays.
