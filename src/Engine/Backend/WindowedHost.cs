@@ -15,15 +15,30 @@ public sealed class WindowedHost : Host
 
     public WindowedHost(HostOptions options, IRenderer? renderer = null) : base(options)
     {
-        this.renderer = renderer ?? new ClearRenderer();
+        this.renderer = renderer ?? defaultRenderer?.Invoke() ?? new RaylibRenderer();
     }
 
     public static Func<IRenderer>? defaultRenderer;
 
+    /// 4× multisampling. On by default; off where GL can only be software (no GPU device, as
+    /// under a virtual display), where it would cost more than half the frame rate.
+    /// PATROL_SHIFT_MSAA=1 or 0 forces it either way.
+    public static bool antialiasing = WantAntialiasing();
+
+    static bool WantAntialiasing()
+    {
+        var env = Environment.GetEnvironmentVariable("PATROL_SHIFT_MSAA");
+        if (env == "1") return true;
+        if (env == "0") return false;
+        return !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri");
+    }
+
     public override int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, options.title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(RKey.Null);
@@ -44,12 +59,22 @@ public sealed class WindowedHost : Host
                 var t = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Render();
-                Raylib.EndDrawing();
+                Rlgl.DrawRenderBatchActive();
                 bench?.AddRender(SceneManager.GetActiveScene().buildIndex, System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                // read the back buffer before it is swapped away
                 MaybeScreenshot();
+                Raylib.EndDrawing();
                 AfterFrame();
             }
-            if (options.screenshotDir != null) Screenshot("final");
+            if (options.screenshotDir != null)
+            {
+                // the last frame has been presented; draw it once more to capture it
+                Raylib.BeginDrawing();
+                renderer.Render();
+                Rlgl.DrawRenderBatchActive();
+                Screenshot("final");
+                Raylib.EndDrawing();
+            }
         }
         finally
         {
@@ -106,13 +131,5 @@ public sealed class WindowedHost : Host
         list.Add((RKey.Left, KeyCode.LeftArrow)); list.Add((RKey.Right, KeyCode.RightArrow));
         list.Add((RKey.Up, KeyCode.UpArrow)); list.Add((RKey.Down, KeyCode.DownArrow));
         return list.ToArray();
-    }
-
-    /// Until the scene renderer is plugged in: a plain sky-coloured frame.
-    sealed class ClearRenderer : IRenderer
-    {
-        public void Init() { }
-        public void Render() => Raylib.ClearBackground(new Raylib_cs.Color(120, 190, 240, 255));
-        public void Shutdown() { }
     }
 }

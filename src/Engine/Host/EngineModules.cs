@@ -13,5 +13,6 @@ public static class EngineModules
         TweenSystem.Install();
         AnimationSystem.Install();
         AudioSystem.Install();
+        RenderingSystem.Install();
     }
 }

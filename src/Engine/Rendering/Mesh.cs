@@ -2,8 +2,10 @@ namespace Engine;
 
 public enum PrimitiveType { Box, Sphere, Capsule, Cylinder, Cone, Plane, RoundedBox, Quad }
 
-/// Triangle mesh data in object space. Shared primitive meshes are unit sized (a 1×1×1 box,
-/// a sphere of diameter 1, a capsule 1 wide and 2 tall, a 1×1 plane facing +Y).
+/// Triangle mesh data in object space. Shared primitive meshes are unit sized (a 1×1×1 box and
+/// rounded box, a sphere of diameter 1, a capsule 1 wide and 2 tall, a cylinder and a cone 1 wide
+/// and 1 tall standing on y = -0.5, a 1×1 plane facing +Y, a 1×1 quad facing -Z). Front faces
+/// wind clockwise seen from outside.
 public sealed partial class Mesh
 {
     public Vector3[] vertices = Array.Empty<Vector3>();

@@ -27,6 +27,6 @@ public static class BuildIndex
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
-        SceneManager.Register(EngineSample, "engine sample", _ => PlaceholderLevel.Build(EngineSample));
+        SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
     }
 }
