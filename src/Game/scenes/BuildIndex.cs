@@ -24,6 +24,7 @@ public static class BuildIndex
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
+        SceneManager.Register(2, Names[2], _ => minigames.airport.AirportScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
