@@ -15,6 +15,9 @@ public static class GameRunner
         shell.AL_HapticFeedBack.pulses.Clear();
         shell.ShellScene.practiceEntry = null;
         AudioListener.volume = 1f;
+        Services.ServiceReset.All();
+        VelmoraSDK.Utilites.InternetChecker._onRetry = true;
+        VelmoraSDK.Modules.Settings.SDKSettings.Use(VelmoraSDK.Modules.Settings.SDKSettings.Load(VelmoraSDK.Modules.Settings.SDKSettings.DefaultPath));
     }
 
     public static int Run(GameOptions o)

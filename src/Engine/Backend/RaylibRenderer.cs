@@ -49,7 +49,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     sealed class ItemsByMesh : IComparer<Item>
     {
-        public int Compare(Item a, Item b) => a.meshId.CompareTo(b.meshId);
+        // by mesh for instancing, near to far inside a mesh so hidden pixels fail the depth test early
+        public int Compare(Item a, Item b) => a.meshId != b.meshId ? a.meshId.CompareTo(b.meshId) : a.distance.CompareTo(b.distance);
     }
 
     sealed class ItemOrder : IComparer<Item>
@@ -124,6 +125,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         drawnLastFrame = 0;
+        RaylibTextures.Sweep();
         CollectCameras();
         for (int i = 0; i < cameraCount; i++)
         {
@@ -340,10 +342,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
             r.isVisible = visible;
             if (!visible && !r.castShadows) continue;
             var item = new Item { renderer = r, world = world, center = c, extents = e, mesh = mesh, material = r.material, meshId = MeshId(mesh) };
+            item.distance = Vector3.DistanceSquared(camPos, c);
             if (r.material.transparent)
             {
                 if (!visible) { AddShadowOnly(ref item); continue; }
-                item.distance = Vector3.DistanceSquared(camPos, c);
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
                 transparent[transparentCount++] = item;
             }

@@ -21,12 +21,28 @@ internal static class RaylibTextures
     /// The render target of rt, created on first call (window required).
     public static RenderTexture2D Ensure(RenderTexture rt)
     {
+        if (rt.released) Free(rt);
         if (rt.handle is Target t) return t.rt;
         var made = Raylib.LoadRenderTexture(Math.Max(1, rt.width), Math.Max(1, rt.height));
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         rt.handle = new Target { rt = made };
         live.Add(rt);
         return made;
+    }
+
+    /// Frees the images of released textures (once per frame).
+    public static void Sweep()
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+            if (live[i].released) Free(live[i]);
+    }
+
+    static void Free(RenderTexture rt)
+    {
+        if (rt.handle is Target t) Raylib.UnloadRenderTexture(t.rt);
+        rt.handle = null;
+        rt.released = false;
+        live.Remove(rt);
     }
 
     public static void UnloadAll()

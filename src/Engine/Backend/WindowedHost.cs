@@ -46,6 +46,8 @@ public sealed class WindowedHost : Host
         Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
+        RaylibUi.Install();
+        RaylibUi.textureLookup = rt => RaylibTextures.TryGet(rt, out var t) ? t : null;
         nextShot = options.screenshotEvery;
         try
         {

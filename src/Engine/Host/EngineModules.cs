@@ -10,6 +10,9 @@ public static class EngineModules
         if (installed) return;
         installed = true;
         UIEventSystem.Install();
+        PhysicsSystem.Install();
+        WorldPointerSystem.Install();
+        NavigationSystem.Install();
         TweenSystem.Install();
         AnimationSystem.Install();
         AudioSystem.Install();

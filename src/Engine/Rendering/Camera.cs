@@ -8,7 +8,15 @@ public sealed class RenderTexture
     public readonly int width, height;
     /// Owned by the render backend.
     internal object? handle;
-    public RenderTexture(int width, int height) { this.width = width; this.height = height; }
+    internal bool released;
+    public RenderTexture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a render texture must have a size, not {width}×{height}");
+        this.width = width; this.height = height;
+    }
+
+    /// Frees the GPU image; a camera drawing into it again makes a fresh one.
+    public void Release() => released = true;
 }
 
 /// A view into the scene. Camera space: +X right, +Y up, looking along +Z. Screen points are

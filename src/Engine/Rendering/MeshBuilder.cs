@@ -4,7 +4,7 @@ namespace Engine;
 /// for a +X right, +Y up, +Z forward world). Each builder sizes its arrays up front.
 public static partial class MeshBuilder
 {
-    public const int RoundSegments = 16, RoundRings = 10;
+    public const int RoundSegments = 16, RoundRings = 8;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {

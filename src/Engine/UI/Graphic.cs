@@ -41,6 +41,9 @@ public sealed class Image : Graphic
     public float fillAmount = 1f;
     /// Shows what a camera rendered into this texture.
     public RenderTexture? texture;
+    /// For icons: a second colour for details (the coin's "$", the badge's star); by default a
+    /// darker shade of color.
+    public Color? detailColor;
 }
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -59,8 +62,45 @@ public sealed class Text : Graphic
     public Color outlineColor = Color.black;
     /// Wrap at the box width; otherwise shrink to fit when the line is too long.
     public bool wrap;
+    /// Distance between lines as a multiple of fontSize.
+    public float lineSpacing = 1.05f;
 
     public Text() => raycastTarget = false;
+
+    // Layout cache: recomputed only when the text, its box or its style changes.
+    readonly List<TextLine> lines = new();
+    string? laidText;
+    Vector2 laidBox;
+    float laidSize, laidFit, laidSpacing;
+    bool laidWrap, laidBold;
+    ITextMeasurer? laidMeasurer;
+
+    /// The lines this text is drawn as inside a box of the given size (canvas units), and the
+    /// font size after shrink-to-fit.
+    public List<TextLine> Layout(Vector2 box, out float drawSize)
+    {
+        if (!ReferenceEquals(laidText, text) || laidBox != box || laidSize != fontSize || laidWrap != wrap
+            || laidBold != bold || laidSpacing != lineSpacing || !ReferenceEquals(laidMeasurer, TextLayout.measurer))
+        {
+            laidText = text; laidBox = box; laidSize = fontSize; laidWrap = wrap; laidBold = bold;
+            laidSpacing = lineSpacing; laidMeasurer = TextLayout.measurer;
+            laidFit = TextLayout.Fit(text ?? "", fontSize, bold, wrap, lineSpacing, box, lines);
+        }
+        drawSize = laidFit;
+        return lines;
+    }
+
+    /// The size the text would take unwrapped at its font size (for layout code).
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var tmp = new List<TextLine>();
+            TextLayout.Wrap(text ?? "", fontSize, bold, float.PositiveInfinity, tmp);
+            float w = 0; foreach (var l in tmp) w = MathF.Max(w, l.width);
+            return new Vector2(w, tmp.Count * fontSize * lineSpacing);
+        }
+    }
 }
 
 /// Fades and gates a UI subtree: alpha multiplies down the tree; a group that is not

@@ -24,7 +24,14 @@ public sealed class RectTransform : Behaviour
         }
     }
 
-    public RectTransform? parentRect => transform.hasParent ? transform.parent.GetComponent<RectTransform>() : null;
+    public RectTransform? parentRect
+    {
+        get
+        {
+            if (!transform.hasParent || GetComponent<Canvas>() != null) return null;
+            return transform.parent.GetComponent<RectTransform>();
+        }
+    }
     public Canvas? canvas => GetComponentInParent<Canvas>();
 
     Rect ParentLayoutRect()
@@ -38,6 +45,8 @@ public sealed class RectTransform : Behaviour
     /// The box in the parent's unscaled layout space (canvas units).
     public Rect LayoutRect()
     {
+        // A canvas root always covers the whole window, whatever its own box says.
+        if (GetComponent<Canvas>() != null) { var cs = Canvas.size; return new Rect(0, 0, cs.X, cs.Y); }
         var parent = ParentLayoutRect();
         var a0 = parent.min + anchorMin * parent.size;
         var a1 = parent.min + anchorMax * parent.size;
@@ -81,6 +90,13 @@ public sealed class RectTransform : Behaviour
     public Vector2 ScreenCenter() => ScreenRect().center;
 
     public bool ContainsScreenPoint(Vector2 p) => ScreenRect().Contains(p);
+
+    /// A window point in this box's drawn space, as fractions of the box (0..1 inside).
+    public Vector2 NormalizedFromScreen(Vector2 p)
+    {
+        var r = ScreenRect();
+        return new Vector2(r.width <= 0 ? 0 : (p.X - r.x) / r.width, r.height <= 0 ? 0 : (p.Y - r.y) / r.height);
+    }
 
     // --- setters that read like layout intent -------------------------------------------
 

@@ -29,5 +29,6 @@ public static class BuildIndex
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
+        SceneManager.Register(98, "ui sample", _ => UiSampleScene.Build());
     }
 }

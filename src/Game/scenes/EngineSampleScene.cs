@@ -291,8 +291,8 @@ public static class EngineSampleScene
             Lamp(furn, new Vector3(-13.4f, 0.16f, z));
             Lamp(furn, new Vector3(-4.6f, 0.16f, z + 3));
         }
-        Lamp(furn, c + new Vector3(7.2f, 0, -6.2f));
-        Lamp(furn, c + new Vector3(7.2f, 0, 6.2f));
+        Lamp(furn, c + new Vector3(-5.2f, 0.1f, 6.1f));
+        Lamp(furn, c + new Vector3(5.2f, 0.1f, 6.1f));
         // a few bins and bollards
         for (int i = 0; i < 6; i++)
             P(PrimitiveType.Cylinder, new Color(0.25f, 0.55f, 0.35f), furn, new Vector3(-4.8f, 0.55f, -10 + i * 7.3f), new Vector3(0.5f, 0.8f, 0.5f));
@@ -323,6 +323,10 @@ public static class EngineSampleScene
         Car(cars, new Vector3(-11.2f, 0, 22), 180, CarPaint[2], false);
         Car(cars, new Vector3(-9f, 0, 4), 0, Color.white, true);
         Car(cars, new Vector3(20, 0, 12.6f), 90, CarPaint[1], false);
+        // on the cross street in front of the shops
+        Car(cars, new Vector3(-1.5f, 0, 15.4f), -90, CarPaint[0], false);
+        Car(cars, new Vector3(7.5f, 0, 12.6f), 90, Color.white, true);
+        Car(cars, new Vector3(13.5f, 0, 15.4f), -90, CarPaint[3], false);
     }
 
     public static Transform Car(Transform parent, Vector3 at, float yaw, Color paint, bool police)
@@ -381,8 +385,8 @@ public static class EngineSampleScene
     static void Bunting(Transform world)
     {
         var c = new Vector3(3, 0, 5);
-        var a = c + new Vector3(7.2f, 4.0f, -6.2f);
-        var b = c + new Vector3(7.2f, 4.0f, 6.2f);
+        var a = c + new Vector3(-5.2f, 3.9f, 6.1f);
+        var b = c + new Vector3(5.2f, 3.9f, 6.1f);
         var rope = new GameObject("Bunting");
         rope.transform.SetParent(world, false);
         var line = rope.AddComponent<LineRenderer>();
@@ -398,8 +402,8 @@ public static class EngineSampleScene
             line.SetPosition(i, p);
             if (i > 0 && i < n - 1)
             {
-                var flag = P(PrimitiveType.Cone, flags[i % flags.Length], rope.transform, p + new Vector3(0, -0.22f, 0), new Vector3(0.32f, 0.4f, 0.06f), false);
-                flag.transform.localEulerAngles = new Vector3(180, 90, 0);
+                var flag = P(PrimitiveType.Cone, flags[i % flags.Length], rope.transform, p + new Vector3(0, -0.22f, 0), new Vector3(0.36f, 0.42f, 0.05f), false);
+                flag.transform.localEulerAngles = new Vector3(180, 0, 0);
             }
         }
     }

@@ -39,6 +39,7 @@ public static class ShellScene
         Ranks.Assign(chars);
         root.AddComponent<AnalyticsController>();
         root.AddComponent<HapticNudge>();
+        root.AddComponent<MusicStarter>();
 
         var settings = new GameObject("SettingsPanel").AddComponent<SettingsManager>();
         var pause = new GameObject("PausePanel").AddComponent<PauseMenu>();
