@@ -1,3 +1,4 @@
+using System.Collections;
 using PatrolShift.shell.screens;
 
 namespace PatrolShift.minigames.airport;
@@ -38,7 +39,14 @@ public sealed class AirportPassIn_UiManager : Behaviour
         Invoke(nameof(StartGame), 2f);
     }
 
-    public void StartGame() => AllPassengersHandler.instance?.StartMovement(0);
+    /// Releases the queue, once the shift is being played (not under the shell's menu).
+    public void StartGame() => StartCoroutine(ReleaseWhenRunning());
+
+    static IEnumerator ReleaseWhenRunning()
+    {
+        yield return new WaitUntil(() => GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running);
+        AllPassengersHandler.instance?.StartMovement(0);
+    }
 
     public void SetProhibitedItems()
     {

@@ -270,8 +270,8 @@ public static class AirportScene
         greens.Add(null); // an unused lamp socket
         machine.greenLight = greens.ToArray();
         machine.redLight = reds.ToArray();
-        var trigger = Node("ScanVolume", arch.transform, Vector3.Zero);
-        var box = trigger.AddComponent<BoxCollider>();
+        // The arch's own trigger volume: its enter events reach the scanner on this object.
+        var box = arch.AddComponent<BoxCollider>();
         box.isTrigger = true; box.center = new Vector3(0, 1f, 0); box.size = new Vector3(1.3f, 2f, 0.4f);
 
         // Siren light on top of the arch.
@@ -301,7 +301,7 @@ public static class AirportScene
 
         var front = Node("DeskFront", root.transform, AirportLayout.DeskFront);
         var fb = front.AddComponent<BoxCollider>();
-        fb.isTrigger = true; fb.center = new Vector3(0, 0.9f, 0.15f); fb.size = new Vector3(1f, 1.8f, 0.3f);
+        fb.isTrigger = true; fb.center = new Vector3(0, 0.9f, -0.2f); fb.size = new Vector3(1f, 1.8f, 0.3f);
         desk.deskFrontController = front.AddComponent<DeskFrontController>();
         return root;
     }
