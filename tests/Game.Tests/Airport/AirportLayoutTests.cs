@@ -19,18 +19,21 @@ public class AirportLayoutTests : GameTest
 
     const string Good = """
         { "name": "x", "prohibited": ["Weapon"],
-          "queue": [[0, 8], [0, 6.5], [0, 5], [0, 1.6]],
+          "queue": [[0, 16], [0, 14.9], [0, 13.8], [0, 12.7], [0, 11.6], [0, 10.5], [0, 9.4], [0, 8.3], [0, 7.2], [0, 6.1], [0, 1.6]],
           "rightExit": [[0, 1.6], [-5, 0]], "leftExit": [[0, 0.7], [-5, 4]], "forward": [[0, 1.6], [0, 0.7]] }
         """;
 
     [Theory]
     [InlineData("\"prohibited\": [\"Weapon\"]", "\"prohibited\": [\"Guns\"]", "prohibited[0]")]
     [InlineData("\"prohibited\": [\"Weapon\"]", "\"prohibited\": []", "prohibited")]
-    [InlineData("[0, 5], [0, 1.6]]", "[0, 5], [0, 3]]", "queue[3]")]
-    [InlineData("[0, 6.5], [0, 5],", "[0, 6.5], [0, 3.5],", "queue[2]")]
+    [InlineData("[0, 6.1], [0, 1.6]]", "[0, 6.1], [0, 3]]", "queue[10]")]
+    [InlineData("[0, 7.2], [0, 6.1],", "[0, 7.2], [0, 3.9],", "queue[9]")]
     [InlineData("\"forward\": [[0, 1.6], [0, 0.7]]", "\"forward\": [[0, 1.6]]", "forward")]
     [InlineData("\"leftExit\": [[0, 0.7], [-5, 4]]", "\"leftExit\": [[0, 0.7], [-5]]", "leftExit[1]")]
     [InlineData("\"name\": \"x\"", "\"name\": \"x\", \"speed\": 3", "speed")]
+    // Too few or too many points: the waiting spots no longer line up with the stop points.
+    [InlineData("[[0, 16], [0, 14.9], [0, 13.8], [0, 12.7], [0, 11.6], [0, 10.5], [0, 9.4],", "[[0, 9.4],", "queue[")]
+    [InlineData("[[0, 16],", "[[0, 19.3], [0, 18.2], [0, 17.1], [0, 16],", "queue[")]
     public void A_broken_shift_is_rejected_naming_the_field(string find, string replace, string field)
     {
         Layouts.Parse<AirportLayout>(Good, "ok.json");
@@ -45,7 +48,7 @@ public class AirportLayoutTests : GameTest
     public void A_queue_longer_than_fifteen_points_is_rejected()
     {
         var pts = string.Join(", ", Enumerable.Range(0, 15).Select(i => $"[0, {20 - i}]")) + ", [0, 1.6]";
-        var json = Good.Replace("[[0, 8], [0, 6.5], [0, 5], [0, 1.6]]", "[" + pts + "]");
+        var json = Good.Replace("[[0, 16], [0, 14.9], [0, 13.8], [0, 12.7], [0, 11.6], [0, 10.5], [0, 9.4], [0, 8.3], [0, 7.2], [0, 6.1], [0, 1.6]]", "[" + pts + "]");
         var e = Assert.Throws<LayoutException>(() => Layouts.Parse<AirportLayout>(json, "long.json"));
         Assert.Equal("queue", e.field);
     }

@@ -40,6 +40,13 @@ public sealed record AirportLayout : ILayout
         for (int i = 0; i < queue.Length - 2; i++)
             check.That(Vector3.Distance(At(queue[i]), At(queue[i + 1])) >= 0.9f, $"queue[{i + 1}]", "stands closer than 0.9 to the point before it");
         check.That(Color.TryHex(carpet, out _), "carpet", $"'{carpet}' is not a colour");
+        // Passengers are placed at curve sample 13 × waypoint; that must be their stop point.
+        var curve = S_WayPointManager.GetCurved(World(queue));
+        for (int b = 1; b < queue.Length - 1; b++)
+        {
+            float off = Vector3.Distance(curve[Math.Min(13 * b, curve.Length - 1)], At(queue[b]));
+            check.That(off < 0.45f, $"queue[{b}]", $"a passenger starting here would stand {off:0.00} from the point; use at most 11 evenly spaced points");
+        }
     }
 
     static void Points(LayoutCheck check, float[][] pts, string field, int min = 0)

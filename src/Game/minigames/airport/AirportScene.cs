@@ -103,8 +103,8 @@ public static class AirportScene
         cam.clearFlags = CameraClearFlags.Skybox;
         cam.skyTop = Color.Hex("#5aa7f0"); cam.skyHorizon = Color.Hex("#d8ecff");
         cam.cullingMask = ~(AirportPassIn_CameraManager.LayerBit(AirportLayers.XRay) | AirportPassIn_CameraManager.LayerBit(AirportLayers.Skeleton));
-        go.transform.position = new Vector3(0.2f, 8.4f, -5.2f);
-        go.transform.LookAt(new Vector3(0.1f, 0.2f, 6.2f));
+        go.transform.position = new Vector3(-1.7f, 8.4f, -5.9f);
+        go.transform.LookAt(new Vector3(0.55f, 0.2f, 5.6f));
         go.AddComponent<CameraShake>();
         return cam;
     }
@@ -138,7 +138,7 @@ public static class AirportScene
         Sign(hall, new Vector3(-5.2f, 2.6f, -0.6f), "#27ae60", "#ffffff");
         Sign(hall, new Vector3(-5.8f, 2.6f, 5.2f), "#c0392b", "#ffffff");
         // Plants and benches for life.
-        foreach (var p in new[] { new Vector3(-4.2f, 0, 9f), new Vector3(4.4f, 0, 12f), new Vector3(4.6f, 0, 4.6f), new Vector3(-6.5f, 0, 13f) })
+        foreach (var p in new[] { new Vector3(-4.2f, 0, 9f), new Vector3(4.4f, 0, 14.5f), new Vector3(4.6f, 0, 4.6f), new Vector3(-6.5f, 0, 13f) })
             Plant(hall, p);
         foreach (var p in new[] { new Vector3(5.2f, 0, 8f), new Vector3(-5f, 0, 15.5f) })
             Bench(hall, p);

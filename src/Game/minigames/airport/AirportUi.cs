@@ -28,27 +28,32 @@ public static class AirportUi
         return ui;
     }
 
+    // The shell's cash, restart and skip controls take the top 400 units; the banner the bottom 160.
+    const float Top0 = 420f, BottomGap = 190f;
+
     static void TopBar(Transform parent, AirportPassIn_UiManager ui)
     {
-        var counter = W.Node(parent, "QueueCounter", TopLeft, new Vector2(40, 150), new Vector2(330, 110));
+        var counter = W.Node(parent, "QueueCounter", TopLeft, new Vector2(40, Top0), new Vector2(340, 110));
         W.Box(counter, Panel, ImageShape.Rounded, 55, shadow: true, catchPointer: false);
-        W.IconImage(counter.transform, "Icon", Icon.Police, W.Blue, new Vector2(0, 0.5f), new Vector2(65, 0), 70);
-        ui.queueCounter = W.Label(counter.transform, "Count", "5", 60, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(90, 90));
-        W.Label(counter.transform, "Caption", "IN LINE", 34, new Color(0.45f, 0.5f, 0.6f), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(150, 60));
+        W.IconImage(counter.transform, "Icon", Icon.Police, W.Blue, new Vector2(0, 0.5f), new Vector2(30, 0), 64);
+        ui.queueCounter = W.Label(counter.transform, "Count", "5", 60, W.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(60, 90));
+        W.Label(counter.transform, "Caption", "IN LINE", 34, new Color(0.45f, 0.5f, 0.6f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(150, 60), TextAnchor.MiddleLeft);
 
-        var caption = W.Node(parent, "Caption", Top, new Vector2(0, 280), new Vector2(900, 80));
+        var back = W.Node(parent, "CaptionBack", TopLeft, new Vector2(40, Top0 + 130), new Vector2(600, 76));
+        W.Box(back, new Color(0.1f, 0.14f, 0.25f, 0.6f), ImageShape.Rounded, 38, catchPointer: false);
+        var caption = W.Node(back.transform, "Caption", Center, Vector2.Zero, new Vector2(560, 70));
         var t = caption.AddComponent<Text>();
-        t.text = "Check the X-ray, then decide!"; t.fontSize = 46; t.color = Color.white; t.shadow = true;
+        t.text = "Check the X-ray, then decide!"; t.fontSize = 38; t.color = Color.white; t.shadow = true;
         var typer = caption.AddComponent<TypeTextEffect>();
         typer.story = new[] { "Check the X-ray, then decide!", "Watch the scanner lights!", "Clean bag? Let them fly!", "Alarm? Stop that passenger!" };
 
-        W.Round(parent, "RulesButton", Icon.Info, Panel, TopRight, new Vector2(-110, 205), 110, () => ui.EnablePanelProhibit());
-        W.Round(parent, "ShopButton", Icon.Gift, W.Gold, TopRight, new Vector2(-240, 205), 110, () => ShopManager.instance?.OnShopClick());
+        W.Round(parent, "RulesButton", Icon.Info, Panel, TopLeft, new Vector2(95, Top0 + 270), 110, () => ui.EnablePanelProhibit());
+        W.Round(parent, "ShopButton", Icon.Gift, W.Gold, TopLeft, new Vector2(225, Top0 + 270), 110, () => ShopManager.instance?.OnShopClick());
     }
 
     static void Monitor(Transform parent, AirportPassIn_UiManager ui, RenderTexture? monitorTexture)
     {
-        var frame = W.Node(parent, "XRayMonitor", TopRight, new Vector2(-40, 330), new Vector2(400, 520));
+        var frame = W.Node(parent, "XRayMonitor", TopRight, new Vector2(-30, Top0), new Vector2(400, 520));
         frame.GetComponent<RectTransform>()!.pivot = new Vector2(1, 0);
         W.Box(frame, Color.Hex("#2d3436"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
         W.Label(frame.transform, "Header", "X-RAY", 40, Color.Hex("#74f0ff"), Top, new Vector2(0, 14), new Vector2(360, 56));
@@ -62,7 +67,7 @@ public static class AirportUi
         var idle = W.Label(screen.transform, "Idle", "SCANNER READY", 36, Color.Hex("#4fa3b8"), Center, Vector2.Zero, new Vector2(340, 80));
         ui.monitorIdle = idle.gameObject;
 
-        var alarm = W.Node(parent, "AlarmLine", TopRight, new Vector2(-240, 870), new Vector2(400, 96));
+        var alarm = W.Node(parent, "AlarmLine", TopRight, new Vector2(-230, Top0 + 540), new Vector2(400, 96));
         alarm.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0);
         var pill = W.Stretch(alarm.transform, "Pill");
         W.Box(pill, Color.Hex("#e53935"), ImageShape.Rounded, 48, shadow: true, catchPointer: false);
@@ -83,21 +88,29 @@ public static class AirportUi
         var logger = input.AddComponent<SwipeLogger>();
         desk.swipeDetector = detector;
 
-        ui.Reject_Btn = W.Pill(parent, "Reject_Btn", "REJECT", W.Red, BottomLeft, new Vector2(60, -150), new Vector2(440, 160), () => Logger()?.LeftSwipe(), Icon.Cross).gameObject;
-        ui.Accept_Btn = W.Pill(parent, "Accept_Btn", "APPROVE", W.Green, BottomRight, new Vector2(-60, -150), new Vector2(440, 160), () => Logger()?.RightSwipe(), Icon.Check).gameObject;
+        ui.Reject_Btn = VerdictPill(parent, "Reject_Btn", "REJECT", W.Red, BottomLeft, new Vector2(50, -BottomGap), () => Logger()?.LeftSwipe(), Icon.Cross);
+        ui.Accept_Btn = VerdictPill(parent, "Accept_Btn", "APPROVE", W.Green, BottomRight, new Vector2(-50, -BottomGap), () => Logger()?.RightSwipe(), Icon.Check);
         ui.Reject_Btn.SetActive(false);
         ui.Accept_Btn.SetActive(false);
 
         // Swipe hint under the buttons.
-        var hint = W.Node(input.transform, "SwipeHint", Bottom, new Vector2(0, -330), new Vector2(700, 90));
+        var hint = W.Node(input.transform, "SwipeHint", Bottom, new Vector2(0, -BottomGap - 190), new Vector2(760, 90));
         W.Box(hint, new Color(0, 0, 0, 0.35f), ImageShape.Rounded, 45, catchPointer: false);
         W.Label(hint.transform, "Text", "SWIPE  <  REJECT   |   APPROVE  >", 36, Color.white, Center, Vector2.Zero, new Vector2(680, 80));
-        var hand = W.IconImage(input.transform, "HintHand", Icon.Hand, Color.white, Bottom, new Vector2(-120, -440), 120);
+        var hand = W.IconImage(input.transform, "HintHand", Icon.Hand, Color.white, Bottom, new Vector2(-120, -BottomGap - 300), 120);
         var move = hand.gameObject.AddComponent<TweenAnimation>();
         move.type = TweenAnimationType.LocalMove; move.relative = true; move.to = new Vector3(240, 0, 0);
         move.duration = 0.9f; move.loops = -1; move.loopType = LoopType.Yoyo; move.ease = Ease.InOutSine;
 
         SwipeLogger? Logger() => logger;
+    }
+
+    static GameObject VerdictPill(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 pos, Action click, Icon icon)
+    {
+        var b = W.Pill(parent, name, label, color, anchor, pos, new Vector2(460, 160), click);
+        b.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(45, 0);
+        W.IconImage(b.transform, "Icon", icon, Color.white, new Vector2(0, 0.5f), new Vector2(40, 0), 84);
+        return b.gameObject;
     }
 
     static void Overlays(Transform parent, AirportPassIn_UiManager ui)
@@ -177,7 +190,7 @@ public static class AirportUi
         screen.SetActive(false);
         W.Box(screen, Color.Hex("#eaf2ff"), ImageShape.Rect);
         var group = screen.AddComponent<CanvasGroup>();
-        var shop = screen.AddComponent<ShopManager>();
+        var shop = parent.gameObject.AddComponent<ShopManager>();
         shop.shopTransform = screen.transform;
         shop.parentCanvasGroup = group;
         W.Label(screen.transform, "Title", "SHOWCASE", 84, Navy, Top, new Vector2(0, 140), new Vector2(900, 110));

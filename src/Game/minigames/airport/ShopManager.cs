@@ -59,7 +59,14 @@ public sealed class ShopManager : Behaviour
         queue.Reload();
         queue.Initialized();
         PoliceManHandler.instance?.Init();
-        if (wasReleased) queue.StartMovement(0);
+        // Release them once the physics has seen them standing at their stop points.
+        if (wasReleased) StartCoroutine(ReleaseSoon(queue));
+    }
+
+    static IEnumerator ReleaseSoon(AllPassengersHandler queue)
+    {
+        yield return new WaitForSeconds(0.1f);
+        queue.StartMovement(0);
     }
 
     static void ResetDesk()
