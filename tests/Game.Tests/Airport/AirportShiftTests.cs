@@ -88,7 +88,7 @@ public class AirportShiftTests : GameTest
         gm.SkipLevel();
         Seconds(1);
         Assert.Equal(3, Prefs.GetInt(AirportPassIn_LevelManager.CounterKey));
-        SceneManager.LoadScene(0 + 1 == 1 ? 2 : 2);
+        SceneManager.LoadScene(2);
         Frames(2);
         Assert.Equal(1, gm.skipSubscriberCount); // the old scene unsubscribed
     }

@@ -9,6 +9,7 @@ public sealed class AirportBot : MiniGameBot
     float wait = 0.5f;
     float lookedAt;
     int decisions;
+    float readBriefing;
 
     /// Every decision the bot made: true for approve (tests read it).
     public readonly List<bool> verdicts = new();
@@ -24,6 +25,8 @@ public sealed class AirportBot : MiniGameBot
         if (ui.ProhibitedScreen.gameObject.activeInHierarchy)
         {
             var close = ui.ProhibitedScreen.Find("Card/CloseButton")?.GetComponent<RectTransform>();
+            // Read the list first, as a player would.
+            if (readBriefing < 1.5f) { readBriefing += 0.5f; wait = 0.5f; return; }
             if (close != null) TapUi(close);
             wait = 0.6f;
             return;
@@ -40,8 +43,11 @@ public sealed class AirportBot : MiniGameBot
 
         // Give the monitor a moment to show the bag and the alarm line.
         lookedAt += Time.deltaTime;
+        // Decide once the passenger has handed over the passport and it lies open on the desk.
         var input = AirportPassIn_GameController.instance?.swipeDetector;
+        var passport = AirportPassIn_GameController.instance?.passport?.GetComponent<Passport>();
         if (lookedAt < 0.45f || input == null || !input.gameObject.activeInHierarchy) return;
+        if (passport != null && !passport.isOpen && lookedAt < 2f) return;
 
         bool offender = ui.ProhibitItem.gameObject.activeInHierarchy && ui.ProhibitItem.text.StartsWith("HAS ");
         bool approve = wantsToWin ? !offender : offender;

@@ -289,10 +289,10 @@ public static class AirportScene
         // The x-ray view: a second camera looking at the spot in front of the desk.
         var monitor = new GameObject("MonitorCamera", inactive: true);
         monitor.transform.SetParent(root.transform, false);
-        monitor.transform.position = new Vector3(0, 1f, -1.0f);
+        monitor.transform.position = new Vector3(0, 1f, -0.3f);
         monitor.transform.LookAt(new Vector3(0, 1f, AirportLayout.DeskFront.Z + 0.2f));
         var mc = monitor.AddComponent<Camera>();
-        mc.fieldOfView = 46f;
+        mc.fieldOfView = 50f;
         mc.clearFlags = CameraClearFlags.SolidColor;
         mc.backgroundColor = Color.Hex("#0b2a3a");
         mc.cullingMask = AirportPassIn_CameraManager.LayerBit(AirportLayers.XRay) | AirportPassIn_CameraManager.LayerBit(AirportLayers.Skeleton);
@@ -339,8 +339,9 @@ public static class AirportScene
         registry.policePassportChecker = ik;
 
         // Stamp with its four moves: lift, slam down, rise, back to rest.
-        var stampRest = new Vector3(1.35f, 1.05f, 1.0f);
+        var stampRest = new Vector3(1.55f, 1.05f, 1.1f);
         var stamp = Node("Stamp", null, stampRest);
+        stamp.transform.localScale = new Vector3(1.5f);
         P(PrimitiveType.Cylinder, "#c0392b", stamp.transform, new Vector3(0, 0.08f, 0), new Vector3(0.16f, 0.06f, 0.16f), "Pad");
         P(PrimitiveType.Cylinder, "#8e5a2b", stamp.transform, new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.2f, 0.07f), "Handle");
         P(PrimitiveType.Sphere, "#8e5a2b", stamp.transform, new Vector3(0, 0.32f, 0), new Vector3(0.12f), "Knob");
@@ -357,7 +358,7 @@ public static class AirportScene
         particle.startColorA = Color.Hex("#f1c40f"); particle.startColorB = Color.Hex("#ffffff");
 
         // Passport template and where stamped ones go.
-        var side = Node("PassportPile", null, new Vector3(1.5f, 1.06f, 2.35f)).transform;
+        var side = Node("PassportPile", null, new Vector3(1.75f, 1.07f, 0.55f)).transform;
         var template = PassportTemplate(passportSpot, side);
         var stamping = desk.AddComponent<StampingProcess>();
         stamping.passport = template;
@@ -393,6 +394,7 @@ public static class AirportScene
         var go = new GameObject("PassportTemplate", inactive: true);
         go.transform.position = at;
         go.transform.rotation = Quat.Euler(0, -90, 0);
+        go.transform.localScale = new Vector3(1.7f);
         var page = P(PrimitiveType.Box, "#fffdf5", go.transform, new Vector3(0.11f, 0.01f, 0), new Vector3(0.22f, 0.02f, 0.3f), "Page");
         _ = page;
         var hinge = Node("Hinge", go.transform, Vector3.Zero);
@@ -413,13 +415,13 @@ public static class AirportScene
     static GameObject Confetti()
     {
         var go = new GameObject("Confetti", inactive: true);
-        go.transform.position = new Vector3(0, 4.5f, 3f);
+        go.transform.position = new Vector3(0.3f, 3.2f, 1.8f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.loop = false; ps.duration = 1.5f; ps.emissionRate = 0; ps.maxParticles = 260;
         ps.bursts = new[] { new ParticleBurst(0, 160), new ParticleBurst(0.3f, 80) };
         ps.shape = ParticleShape.Cone; ps.coneAngle = 50;
         ps.startSpeedMin = 4; ps.startSpeedMax = 8; ps.startLifetimeMin = 1.2f; ps.startLifetimeMax = 2f;
-        ps.startSizeMin = 0.08f; ps.startSizeMax = 0.16f; ps.gravity = new Vector3(0, -5, 0); ps.drag = 1.2f;
+        ps.startSizeMin = 0.14f; ps.startSizeMax = 0.28f; ps.gravity = new Vector3(0, -4, 0); ps.drag = 1.2f;
         ps.startColorA = Color.Hex("#ff6f91"); ps.startColorB = Color.Hex("#4fc3f7");
         go.transform.rotation = Quat.Euler(-90, 0, 0);
         return go;

@@ -123,7 +123,8 @@ public static class AirportUi
 
     static GameObject Overlay(Transform parent, string name, string title, string sub, Color color, Icon icon)
     {
-        var go = W.Node(parent, name, Center, new Vector2(0, -120), new Vector2(820, 300));
+        // Low on the screen, clear of the desk and the arrest.
+        var go = W.Node(parent, name, Center, new Vector2(0, 560), new Vector2(820, 280));
         W.Box(go, color, ImageShape.Rounded, 60, shadow: true, catchPointer: false);
         W.IconImage(go.transform, "Icon", icon, Color.white, new Vector2(0, 0.5f), new Vector2(130, 0), 150);
         W.Label(go.transform, "Title", title, 96, Color.white, new Vector2(0.5f, 0.5f), new Vector2(90, -45), new Vector2(560, 120));

@@ -184,8 +184,16 @@ public sealed class PassangerController : Behaviour
         stopMoving = false;
     }
 
+    /// Off the monitor once judged: the x-ray shows the next passenger only.
+    void LeaveXRay()
+    {
+        DisableIllegalItems();
+        foreach (var m in GetComponentsInChildren<PassengerModel>()) m.ShowSkeleton(false);
+    }
+
     void DisableOwnCollider()
     {
+        LeaveXRay();
         var c = GetComponent<Collider>();
         if (c != null) c.enabled = false;
     }

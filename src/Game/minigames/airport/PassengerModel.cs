@@ -6,13 +6,20 @@ public sealed class PassengerModel : Behaviour
 {
     public int look;
     public CharacterRig? rig;
+    readonly List<GameObject> skeleton = new();
+
+    /// The x-ray sees only the passenger under inspection.
+    public void ShowSkeleton(bool on)
+    {
+        foreach (var b in skeleton) b.SetActive(on);
+    }
 
     public void Build()
     {
         if (rig != null) return;
         rig = CharacterRig.Create(Look(look), transform, "Rig");
         Dress(rig, look);
-        AddSkeleton(rig);
+        AddSkeleton(rig, skeleton);
         AddIdlePoses(rig.animator);
         rig.gameObject.AddComponent<IKControl>();
     }
@@ -75,7 +82,7 @@ public sealed class PassengerModel : Behaviour
     static readonly Color bone = new(0.75f, 0.95f, 1f);
 
     /// Bones only the x-ray monitor sees.
-    static void AddSkeleton(CharacterRig rig)
+    static void AddSkeleton(CharacterRig rig, List<GameObject> into)
     {
         void B(HumanBone b, Vector3 pos, Vector3 scale, PrimitiveType t = PrimitiveType.Capsule)
         {
@@ -84,6 +91,7 @@ public sealed class PassengerModel : Behaviour
             var r = go.GetComponent<MeshRenderer>()!;
             r.material.unlit = true;
             r.castShadows = false;
+            into.Add(go);
         }
         B(HumanBone.Head, new Vector3(0, 0.2f, 0), new Vector3(0.22f, 0.25f, 0.24f), PrimitiveType.Sphere);
         B(HumanBone.Spine, new Vector3(0, 0.28f, 0), new Vector3(0.05f, 0.28f, 0.05f));
