@@ -7,7 +7,9 @@ public static class GameRunner
     public static void ResetForTests()
     {
         GameOptions.current = new GameOptions();
+        Application.ResetForTests();
         shell.UiManager.ResetStatics();
+        shell.SceneLoaader.ResetStatics();
         shell.GameManager_vostel.ResetForTests();
         VelmoraSdkManagerBase.ResetForTests();
         shell.LevelManager.oneTimeCheck = false;

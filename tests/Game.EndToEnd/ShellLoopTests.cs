@@ -8,7 +8,8 @@ public class ShellLoopTests
         var run = GameProcess.Run("--autoplay --levels 5 --seed 1");
         Assert.True(run.exitCode == 0, run.Describe());
         Assert.Equal(5, run.levelEnds.Count);
-        Assert.All(run.levelEnds, e => Assert.Equal("won", e.outcome));
+        // The shell bot skips every fourth mission through the skip video.
+        Assert.Equal(new[] { "won", "won", "won", "skipped", "won" }, run.levelEnds.Select(e => e.outcome));
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, run.levelEnds.Select(e => e.mission));
         var prefs = run.Prefs();
         Assert.Equal(5, prefs["main_levelno"].GetInt32());
@@ -43,5 +44,18 @@ public class ShellLoopTests
         Assert.All(run.levelEnds, e => Assert.Equal(14, e.scene));
         // The entry is fixed, but wins still count as completed missions.
         Assert.Equal(2, run.Prefs()["main_levelno"].GetInt32());
+    }
+}
+
+public class ShellTimeoutTests
+{
+    [Fact]
+    public void A_level_that_never_ends_fails_the_run_after_ten_minutes_of_game_time()
+    {
+        // Book sorting cannot be lost; asked to lose, its bot just keeps fumbling.
+        var run = GameProcess.Run("--autoplay --levels 1 --level 14 --bot lose");
+        Assert.Equal(3, run.exitCode);
+        Assert.Contains("did not end within 600 s", run.stderr);
+        Assert.Empty(run.levelEnds);
     }
 }

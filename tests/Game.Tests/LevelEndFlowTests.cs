@@ -72,3 +72,24 @@ public class LevelEndFlowTests : GameTest
         Assert.Equal("Mission 1", ui.levelNo!.text);
     }
 }
+
+public class DesktopControlsTests : GameTest
+{
+    [Fact]
+    public void Esc_pauses_and_resumes_and_M_switches_the_sound()
+    {
+        SceneManager.LoadScene(1);
+        Assert.True(HeadlessHost.RunUntil(() => SceneManager.GetActiveScene().buildIndex >= 2, 600));
+        GameManager.instance!.GameStart();
+        Input.driver.KeyPress(KeyCode.Escape);
+        Frames(3);
+        Assert.Equal(0f, Time.timeScale);
+        Input.driver.KeyPress(KeyCode.Escape);
+        Frames(3);
+        Assert.Equal(1f, Time.timeScale);
+        Input.driver.KeyPress(KeyCode.M);
+        Frames(3);
+        Assert.Equal(1, Prefs.GetInt("canPlaySound"));
+        Assert.Equal(0f, AudioListener.volume);
+    }
+}

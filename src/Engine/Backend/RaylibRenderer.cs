@@ -13,7 +13,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 {
     Shader shader;
     Texture2D blobTexture, dotTexture;
-    int locViewProj, locLightDir, locLightColor, locAmbSky, locAmbGround, locRim, locViewPos, locFog, locFogRange;
+    int locViewProj, locLightDir, locLightColor, locAmbSky, locAmbGround, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
     bool ready;
 
     Camera[] cameras = new Camera[8];
@@ -80,6 +80,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         locFog = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locSpot = Raylib.GetShaderLocation(shader, "spot");
+        locSpotColor = Raylib.GetShaderLocation(shader, "spotColor");
 
         var blob = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
         var dot = Raylib.GenImageColor(32, 32, new RColor(255, 255, 255, 0));
@@ -212,7 +214,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows();
+        DrawShadows(camPos);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -388,6 +390,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SetVec3(locViewPos, camPos);
         Raylib.SetShaderValue(shader, locFog, new Vector4(Rgb(RenderSettings.fogColor), RenderSettings.fog ? 1 : 0), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locFogRange, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd), ShaderUniformDataType.Vec2);
+        bool spotOn = RenderSettings.spotIntensity > 0f && RenderSettings.spotRadius > 0f;
+        Raylib.SetShaderValue(shader, locSpot, new Vector4(RenderSettings.spotPosition, RenderSettings.spotRadius), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locSpotColor, new Vector4(Rgb(RenderSettings.spotColor) * RenderSettings.spotIntensity,
+            spotOn ? Math.Clamp(RenderSettings.spotSoftness, 0.01f, 1f) : 0f), ShaderUniformDataType.Vec4);
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
@@ -501,8 +507,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     // --- blob shadows ---------------------------------------------------------------------
 
-    void DrawShadows()
+    void DrawShadows(Vector3 camPos)
     {
+        shadowCamera = camPos;
         float gy = RenderSettings.shadowGroundY + 0.015f;
         float fade = MathF.Max(0.01f, RenderSettings.shadowFadeHeight);
         float strength = Math.Clamp(RenderSettings.shadowStrength, 0, 1);
@@ -518,6 +525,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         shadowOnlyCount = 0;
     }
 
+    Vector3 shadowCamera;
+
     void Blob(ref Item it, float gy, float fade, float strength, float scale)
     {
         var r = it.renderer;
@@ -531,6 +540,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         float sx = e.X * scale * (0.8f + 0.2f * k), sz = e.Z * scale * (0.8f + 0.2f * k);
         if (sx < 0.01f || sz < 0.01f) return;
         if (!InFrustum(new Vector3(c.X, gy, c.Z), new Vector3(sx, 0.01f, sz))) return;
+        if (!RenderSettings.ShadowInRange(shadowCamera, c)) return;
         float alpha = strength * k * k * (r.material.transparent ? r.material.color.a : 1);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(alpha, 0, 1) * 255));

@@ -50,6 +50,8 @@ static class Shaders
         uniform vec3 viewPos;
         uniform vec4 fogColor;      // rgb, a = on
         uniform vec2 fogRange;
+        uniform vec4 spot;          // xyz centre, w radius
+        uniform vec4 spotColor;     // rgb colour times strength, a edge softness (0 = off)
         out vec4 finalColor;
         void main()
         {
@@ -71,6 +73,13 @@ static class Shaders
                 // the rim shows mostly on the lit side and the upper half, like a bright sky behind
                 float rimMask = fragSurface.x * (0.55 + 0.45 * clamp(n.y + ndl, 0.0, 1.0));
                 col = base.rgb * (ambient + lightColor * ndl) + rim.rgb * fres * rimMask + fragEmission;
+                if (spotColor.a > 0.0)
+                {
+                    // light from straight above: tops brightest, walls and bodies lit too
+                    float d = length(fragPosition.xz - spot.xz);
+                    float k = 1.0 - smoothstep(spot.w * (1.0 - spotColor.a), spot.w, d);
+                    col += base.rgb * spotColor.rgb * k * (0.45 + 0.55 * max(n.y, 0.0));
+                }
             }
             if (fogColor.a > 0.5)
             {

@@ -41,7 +41,7 @@ public static class Application
         }
     }
 
-    internal static void ResetForTests() { quitRequested = false; exitCode = 0; isFocused = true; focusChanged = null; }
+    public static void ResetForTests() { quitRequested = false; exitCode = 0; isFocused = true; focusChanged = null; }
 
     public static string DefaultDataDir()
     {

@@ -16,6 +16,7 @@ public static class EngineModules
         TweenSystem.Install();
         AnimationSystem.Install();
         AudioSystem.Install();
+        HeadlessVisibility.Install();
         RenderingSystem.Install();
     }
 }

@@ -58,6 +58,16 @@ public static class RenderSettings
     public static float shadowFadeHeight;
     /// Blob size relative to the object's footprint.
     public static float shadowScale;
+    /// Blob shadows are drawn only for objects this close to the camera.
+    public static float shadowDistance;
+
+    /// Whether an object centred at this point is near enough to the camera to drop a shadow.
+    public static bool ShadowInRange(Vector3 camera, Vector3 center) => Vector3.DistanceSquared(camera, center) <= shadowDistance * shadowDistance;
+    /// A round pool of light cast straight down onto the scene (a searchlight, a lamp): its
+    /// centre, radius, colour, strength (0 turns it off) and how much of the edge fades (0..1).
+    public static Vector3 spotPosition;
+    public static float spotRadius, spotIntensity, spotSoftness;
+    public static Color spotColor;
 
     static RenderSettings() => Reset();
 
@@ -75,5 +85,9 @@ public static class RenderSettings
         shadowStrength = 0.38f;
         shadowFadeHeight = 6f;
         shadowScale = 1.25f;
+        shadowDistance = 150f;
+        spotPosition = Vector3.Zero;
+        spotRadius = 0f; spotIntensity = 0f; spotSoftness = 0.35f;
+        spotColor = Color.white;
     }
 }

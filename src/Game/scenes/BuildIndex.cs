@@ -13,7 +13,7 @@ public static class BuildIndex
         "bomb defusal", "searchlight", "agent action shooter", "target shooting", "pocket sniper",
         "jump and shoot", "gun assembly", "evidence finder", "parking jam", "book sorting", "slide hoop",
         "document matching and shredding", "chase run", "police-car path drawing", "paper throw",
-        "sorting pairs", "hoop stack", "rank-up meta scene", "container packing", "forklift",
+        "sorting pairs", "hoop stack", "rank-up meta scene", "container packing", "forklift", "sdk test panel",
     };
 
     public static void RegisterAll()
@@ -25,9 +25,15 @@ public static class BuildIndex
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
         SceneManager.Register(2, Names[2], _ => minigames.airport.AirportScene.Build());
+        SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
+        SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
+        SceneManager.Register(minigames.searchlight.SearchLightScene.Index, Names[7], _ => minigames.searchlight.SearchLightScene.Build());
+        SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
+        SceneManager.Register(shell.SdkTestScene.Index, Names[shell.SdkTestScene.Index], _ => shell.SdkTestScene.Build());
+        SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
         SceneManager.Register(98, "ui sample", _ => UiSampleScene.Build());
     }

@@ -19,9 +19,9 @@ public static class MetaScene
         int current = Math.Clamp(Prefs.GetInt("currentCharacter", 0), 0, shell.Ranks.Names.Length - 1);
         for (int i = 0; i < shell.Ranks.Names.Length; i++)
         {
-            float y = 330 + i * 135;
+            float y = 300 + i * 118;
             bool mine = i == current, reached = i <= current;
-            var row = W.Node(canvas.transform, "Rank" + i, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(900, 120));
+            var row = W.Node(canvas.transform, "Rank" + i, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(900, 104));
             W.Box(row, mine ? Color.white : new Color(1, 1, 1, reached ? 0.85f : 0.35f), ImageShape.Rounded, 60, shadow: mine, catchPointer: false);
             var pic = W.IconImage(row.transform, "Picture", Icon.Badge, Color.white, new Vector2(0, 0.5f), new Vector2(80, 0), 96);
             shell.Ranks.Pictures[i].ApplyTo(pic);
@@ -30,7 +30,7 @@ public static class MetaScene
             if (mine) W.IconImage(row.transform, "You", Icon.Check, W.Green, new Vector2(1, 0.5f), new Vector2(-80, 0), 80);
             else if (!reached) W.IconImage(row.transform, "Locked", Icon.Lock, W.Ink.WithAlpha(0.6f), new Vector2(1, 0.5f), new Vector2(-80, 0), 70);
         }
-        var back = W.Pill(canvas.transform, "BackButton", "Back to missions", W.Green, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(640, 150),
+        var back = W.Pill(canvas.transform, "BackButton", "Back to missions", W.Green, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(640, 150),
             () => { shell.UiManager.instance?.PlayButtonHaptic(); SceneManager.LoadSceneAsync(1); }, Icon.ArrowLeft);
         back.gameObject.AddComponent<MetaBackMarker>();
     }

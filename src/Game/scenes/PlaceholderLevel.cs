@@ -18,9 +18,9 @@ public static class PlaceholderLevel
         W.Box(card, Color.white, ImageShape.Rounded, 60, shadow: true, catchPointer: false);
         W.IconImage(card.transform, "Icon", Icon.Police, W.Blue, new Vector2(0.5f, 0), new Vector2(0, 150), 180);
         W.Label(card.transform, "Name", Title(SceneManager.NameOf(index)), 72, W.Ink, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(860, 110));
-        W.Label(card.transform, "Note", "This mission is being prepared.", 44, new Color(0.45f, 0.5f, 0.6f), new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(860, 80));
-        var win = W.Pill(card.transform, "WinButton", "Win", W.Green, new Vector2(0.5f, 1), new Vector2(-200, -110), new Vector2(340, 130), () => End(true), Icon.Check);
-        var lose = W.Pill(card.transform, "LoseButton", "Lose", W.Red, new Vector2(0.5f, 1), new Vector2(200, -110), new Vector2(340, 130), () => End(false), Icon.Cross);
+        W.Label(card.transform, "Note", "This mission is being prepared.", 44, new Color(0.45f, 0.5f, 0.6f), new Vector2(0.5f, 0), new Vector2(0, 410), new Vector2(860, 70));
+        var win = W.Pill(card.transform, "WinButton", "Win", W.Green, new Vector2(0.5f, 1), new Vector2(-200, -70), new Vector2(340, 130), () => End(true), Icon.Check);
+        var lose = W.Pill(card.transform, "LoseButton", "Lose", W.Red, new Vector2(0.5f, 1), new Vector2(200, -70), new Vector2(340, 130), () => End(false), Icon.Cross);
         var bot = MiniGameBot.AttachIfWanted<PlaceholderBot>(canvas);
         if (bot != null) { bot.win = win.GetComponent<RectTransform>()!; bot.lose = lose.GetComponent<RectTransform>()!; }
     }

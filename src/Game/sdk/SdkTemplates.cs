@@ -28,10 +28,10 @@ static class SdkTemplates
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.IconImage(box.transform, "Icon", Icon.Info, W.Red, Top, new Vector2(0, 170), 180);
         W.Label(box.transform, "Title", "No Internet", 80, W.Ink, Top, new Vector2(0, 330), new Vector2(800, 110));
-        var msg = W.Label(box.transform, "Message", "Please check your connection and try again.", 44, new Color(0.4f, 0.45f, 0.55f), Top, new Vector2(0, 440), new Vector2(760, 120));
+        var msg = W.Label(box.transform, "Message", "Please check your connection and try again.", 44, new Color(0.4f, 0.45f, 0.55f), Top, new Vector2(0, 410), new Vector2(760, 100));
         msg.wrap = true;
-        checker._reachabilityText = W.Label(box.transform, "Reachability", "", 40, W.Red, Top, new Vector2(0, 530), new Vector2(760, 60));
-        W.Pill(box.transform, "RetryButton", "Retry", W.Blue, Bottom, new Vector2(0, -100), new Vector2(440, 130), checker.OnRetry, Icon.Restart);
+        checker._reachabilityText = W.Label(box.transform, "Reachability", "", 40, W.Red, Top, new Vector2(0, 510), new Vector2(760, 60));
+        W.Pill(box.transform, "RetryButton", "Retry", W.Blue, Bottom, new Vector2(0, -50), new Vector2(440, 130), checker.OnRetry, Icon.Restart);
         panel.SetActive(false);
         checker._noInternetPanel = panel;
         return checker;
@@ -47,9 +47,9 @@ static class SdkTemplates
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.Label(box.transform, "Title", "Privacy", 80, W.Ink, Top, new Vector2(0, 110), new Vector2(800, 110));
         var p = root.AddComponent<PrivacyPolicy>();
-        p._contentText = W.Label(box.transform, "Content", "", 46, W.Ink, Top, new Vector2(0, 300), new Vector2(800, 200));
-        p._termsOfServicesButton = W.Pill(box.transform, "Terms", "Terms of Service", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 500), new Vector2(600, 110), () => { });
-        p._privacyPolicyButton = W.Pill(box.transform, "PrivacyLink", "Privacy Policy", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 640), new Vector2(600, 110), () => { });
+        p._contentText = W.Label(box.transform, "Content", "", 46, W.Ink, Top, new Vector2(0, 230), new Vector2(800, 160));
+        p._termsOfServicesButton = W.Pill(box.transform, "Terms", "Terms of Service", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 420), new Vector2(600, 110), () => { });
+        p._privacyPolicyButton = W.Pill(box.transform, "PrivacyLink", "Privacy Policy", new Color(0.93f, 0.95f, 1f), Top, new Vector2(0, 560), new Vector2(600, 110), () => { });
         p._closeButton = W.Pill(box.transform, "Close", "Close", W.Green, Bottom, new Vector2(0, -90), new Vector2(380, 110), () => { });
         return p;
     }

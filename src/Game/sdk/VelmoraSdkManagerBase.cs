@@ -290,8 +290,8 @@ public abstract class VelmoraSdkManagerBase : Behaviour
             return default!;
         }
         while (_remoteConfig == null)
-            if (!await Tasks.Delay(0.1f)) return default!;
-        return await _remoteConfig.GetValue(key, defaultValue);
+            if (!await Tasks.Delay(0.1f).ConfigureAwait(false)) return default!;
+        return await _remoteConfig.GetValue(key, defaultValue).ConfigureAwait(false);
     }
 
     public bool SceneActivation => _async != null && _async.allowSceneActivation;

@@ -103,9 +103,20 @@ public sealed class SettingsManager : Behaviour
 
     public void SetUI()
     {
-        if (soundButton != null) soundButton.color = soundStatus == 1 ? toggleOff : toggleOn;
+        ShowSwitch(soundButton, soundStatus);
         if (soundImage != null) soundImage.icon = soundSprites[Math.Clamp(soundStatus, 0, 1)];
-        if (hapticsButton != null) hapticsButton.color = hapticsStatus == 1 ? toggleOff : toggleOn;
+        ShowSwitch(hapticsButton, hapticsStatus);
         if (hapticsImage != null) hapticsImage.icon = hapticsSprites[Math.Clamp(hapticsStatus, 0, 1)];
+    }
+
+    // A switch reads "on" in colour with its knob to the right, "off" in grey to the left.
+    void ShowSwitch(Image? button, int status)
+    {
+        if (button == null) return;
+        button.color = status == 1 ? toggleOff : toggleOn;
+        var knob = button.transform.Find("Knob")?.gameObject.GetComponent<RectTransform>();
+        if (knob == null) return;
+        var side = status == 1 ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f);
+        knob.At(side, new Vector2(status == 1 ? 10 : -10, 0), knob.sizeDelta);
     }
 }

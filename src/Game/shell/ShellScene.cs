@@ -21,6 +21,7 @@ public static class ShellScene
         var o = GameOptions.current;
         if (practiceEntry is int p) { lm.isTest = true; lm.levelno = p; practiceEntry = null; }
         else if (o.level is int e) { lm.isTest = true; lm.levelno = e; }
+        new GameObject("SceneLoader").AddComponent<SceneLoaader>();
         ShellBackdrop.Build();
     }
 

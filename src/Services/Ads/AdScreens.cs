@@ -69,10 +69,11 @@ public static class AdScreens
         Label(card.transform, adv.line, 50, Color.white, new Vector2(0.5f, 0), new Vector2(0, 650), new Vector2(860, 90));
         var install = Box(card.transform, "Install", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(560, 150), Color.white, ImageShape.Rounded, 75, shadow: true, raycast: false);
         Label(install.transform, "INSTALL", 64, adv.color, Center, Vector2.Zero, new Vector2(560, 150));
-        Label(layer, rewarded ? "Rewarded ad · reward after the video" : "Advertisement", 40, new Color(1, 1, 1, 0.7f), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(900, 60));
-        var timer = Box(layer, "Countdown", new Vector2(1, 0), new Vector2(rewarded ? -260 : -110, 110), new Vector2(120, 120), new Color(0, 0, 0, 0.45f), ImageShape.Circle, 60, raycast: false);
+        Label(layer, rewarded ? "Rewarded video" : "Advertisement", 40, new Color(1, 1, 1, 0.7f), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(900, 60));
+        var timer = Box(layer, "Countdown", new Vector2(1, 0), new Vector2(-110, 110), new Vector2(120, 120), new Color(0, 0, 0, 0.45f), ImageShape.Circle, 60, raycast: false);
         var timerText = Label(timer.transform, ((int)MathF.Ceiling(seconds)).ToString(), 56, Color.white, Center, Vector2.Zero, new Vector2(120, 120));
-        var close = Box(layer, "Close", new Vector2(1, 0), new Vector2(-110, 110), new Vector2(120, 120), Color.white, ImageShape.Circle, 60, shadow: true);
+        // A rewarded video's early close sits at the other corner from its countdown.
+        var close = Box(layer, "Close", rewarded ? new Vector2(0, 0) : new Vector2(1, 0), new Vector2(rewarded ? 110 : -110, 110), new Vector2(120, 120), Color.white, ImageShape.Circle, 60, shadow: true);
         var ci = Box(close.transform, "X", Center, Vector2.Zero, new Vector2(64, 64), Color.Hex("#14213d"), raycast: false).GetComponent<Image>()!;
         ci.shape = ImageShape.Icon; ci.icon = Icon.Cross;
         close.SetActive(false);
@@ -122,7 +123,7 @@ public static class AdScreens
         Label(tag.transform, "AD", 26, Color.black, Center, Vector2.Zero, new Vector2(64, 36));
         if (mrec)
         {
-            var art = Box(box.transform, "Art", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(460, 230), adv.color, ImageShape.Rounded, 20, raycast: false);
+            var art = Box(box.transform, "Art", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(460, 230), adv.color, ImageShape.Rounded, 20, raycast: false);
             Label(art.transform, info.Advertiser, 58, Color.white, Center, Vector2.Zero, new Vector2(440, 110));
             Label(box.transform, adv.line, 30, Color.Hex("#333333"), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(480, 70));
         }

@@ -7,13 +7,15 @@ namespace VelmoraSDK.Utilites;
 /// The awaitable delay the SDK's routines use; its result says whether the game still runs.
 public static class Tasks
 {
-    /// Waits on the game's clock (real time in the window, simulated time headless).
+    /// Waits on the game's clock (real time in the window, simulated time headless). The
+    /// waiting routine resumes inside the frame loop, on the main thread, whatever context
+    /// the caller had.
     public static async Task<bool> Delay(float delay, CancellationToken cancellationToken = default)
     {
         var tcs = new TaskCompletionSource<bool>();
         Services.MainThread.Post(delay, () => tcs.TrySetResult(!Application.quitRequested));
         using (cancellationToken.Register(() => tcs.TrySetCanceled()))
-            return await tcs.Task.ConfigureAwait(true) && !Application.quitRequested;
+            return await tcs.Task.ConfigureAwait(false) && !Application.quitRequested;
     }
 }
 

@@ -12,8 +12,13 @@ public abstract class MiniGameBot : Behaviour
 
     protected static InputDriver driver => Input.driver;
 
-    /// The level is being played (or there is no shell, as in a standalone scene).
-    protected static bool Running => GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running;
+    /// The level is being played (or there is no shell, as in a standalone scene), and no
+    /// full-screen ad covers it: a player waits for the ad to close before playing on.
+    protected static bool Running => (GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running)
+        && !Services.Ads.AdScreens.fullScreenShowing && !MenuShowing;
+
+    /// The shell's main menu covers the level until the player taps play.
+    protected static bool MenuShowing => UiManager.instance?.ui_MainMenu is { } m && m && m.activeInHierarchy;
 
     /// The driver has nothing queued: the last gesture has been delivered.
     protected static bool Idle => driver.pending == 0 && !driver.isHeld;

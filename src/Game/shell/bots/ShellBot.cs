@@ -66,6 +66,7 @@ public sealed class ShellBot : Behaviour
             return false;
         }
         bool levelOpen = scene >= 2 && scene != scenes.BuildIndex.Meta;
+        if (levelOpen && !Active(ui.ui_MainMenu) && WantsSkip(ui)) return true;
         if (Active(ui.ui_MainMenu) && Active(ui.tapToPlay) && (levelOpen || scene == 1))
         {
             var gm = GameManager.instance;
@@ -74,6 +75,20 @@ public sealed class ShellBot : Behaviour
             return TapAt(new Vector2(Screen.width * 0.5f, Screen.height * 0.62f));
         }
         return false;
+    }
+
+    int skippedMission = -1;
+
+    // Every fourth mission is skipped through the skip video, once, just after play starts;
+    // when no video can be had the level simply goes on.
+    bool WantsSkip(UiManager ui)
+    {
+        var gm = GameManager.instance;
+        if (gm == null || gm.gameState != GameManager.GameStates.Running) return false;
+        int mission = Prefs.GetInt("main_levelno", 0) + 1;
+        if (mission % 4 != 0 || skippedMission == mission || !Active(ui.skipButton)) return false;
+        skippedMission = mission;
+        return Tap(ui.skipButton);
     }
 
     static bool Active(GameObject? go) => go != null && go && go.activeInHierarchy;

@@ -58,11 +58,11 @@ static class ShellScreens
         tapButton.onClick.AddListener(() => PlayPressed(ui));
         ui.tapToPlay = tap;
 
-        var title = W.Node(m.transform, "Title", TopCenter, new Vector2(0, 330), new Vector2(820, 190));
+        var title = W.Node(m.transform, "Title", TopCenter, new Vector2(0, 520), new Vector2(820, 190));
         W.Box(title, Color.white, ImageShape.Rounded, 95, shadow: true, catchPointer: false);
         W.IconImage(title.transform, "Badge", Icon.Police, W.Blue, new Vector2(0, 0.5f), new Vector2(110, 0), 120);
         ui.levelNo = W.Label(title.transform, "levelNo", "Mission 1", 96, W.Ink, Center, new Vector2(60, 0), new Vector2(620, 160));
-        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 190), new Vector2(900, 90));
+        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 390), new Vector2(900, 90));
 
         var hint = W.Node(m.transform, "PlayHint", BottomCenter, new Vector2(0, -480), new Vector2(640, 150));
         W.Box(hint, W.Green, ImageShape.Rounded, 75, shadow: true, catchPointer: false);
@@ -112,7 +112,7 @@ static class ShellScreens
 
     static GameObject Banner(Transform c, string name, string text, Color color)
     {
-        var p = W.Node(c, name, Center, new Vector2(0, -300), new Vector2(900, 180));
+        var p = W.Node(c, name, TopCenter, new Vector2(0, 420), new Vector2(900, 180));
         W.Box(p, color, ImageShape.Rounded, 90, shadow: true, catchPointer: false);
         W.LabelFill(p.transform, text, 84, Color.white);
         p.SetActive(false);
@@ -222,25 +222,27 @@ static class ShellScreens
         var go = s.gameObject;
         go.AddComponent<RectTransform>().Stretch();
         W.Box(go, new Color(0.05f, 0.08f, 0.16f, 0.6f), ImageShape.Rect);
-        var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(820, 760));
+        var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(820, 860));
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
-        var head = W.Node(box.transform, "Header", TopCenter, Vector2.Zero, new Vector2(640, 150));
+        var head = W.Node(box.transform, "Header", TopCenter, new Vector2(0, -40), new Vector2(640, 150));
         W.Box(head, W.Blue, ImageShape.Rounded, 75, shadow: true, catchPointer: false);
         W.LabelFill(head.transform, "SETTINGS", 72, Color.white);
         (s.soundImage, s.soundButton) = SwitchRow(box.transform, "Sound", 260, Icon.Sound, s.ToggleSound);
         (s.hapticsImage, s.hapticsButton) = SwitchRow(box.transform, "Vibration", 440, Icon.Vibrate, s.ToggleHaptics);
-        W.Pill(box.transform, "Close", "Close", W.Green, TopCenter, new Vector2(0, 630), new Vector2(400, 120), () => go.SetActive(false));
-        W.Label(box.transform, "Keys", "M mutes  •  Esc pauses  •  F11 full screen", 34, new Color(0.5f, 0.55f, 0.65f), BottomCenter, new Vector2(0, 50), new Vector2(780, 60));
+        W.Pill(box.transform, "Close", "Close", W.Green, TopCenter, new Vector2(0, 620), new Vector2(400, 120), () => go.SetActive(false));
+        W.Label(box.transform, "Keys", "M mutes  •  Esc pauses  •  F11 full screen", 34, new Color(0.5f, 0.55f, 0.65f), BottomCenter, new Vector2(0, -40), new Vector2(780, 60));
         go.SetActive(false);
     }
 
     static (Image icon, Image button) SwitchRow(Transform box, string label, float y, Icon icon, Action toggle)
     {
         var row = W.Node(box, label + "Row", TopCenter, new Vector2(0, y), new Vector2(680, 140));
-        var iconImg = W.IconImage(row.transform, label + "Image", icon, W.Ink, new Vector2(0, 0.5f), new Vector2(60, 0), 100);
-        W.Label(row.transform, "Label", label, 60, W.Ink, new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(320, 100), TextAnchor.MiddleLeft);
-        var sw = W.Node(row.transform, label + "Button", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(200, 100));
+        var iconImg = W.IconImage(row.transform, label + "Image", icon, W.Ink, new Vector2(0, 0.5f), new Vector2(20, 0), 100);
+        W.Label(row.transform, "Label", label, 60, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(300, 100), TextAnchor.MiddleLeft);
+        var sw = W.Node(row.transform, label + "Button", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(200, 100));
         var img = W.Box(sw, W.Green, ImageShape.Rounded, 50, shadow: true);
+        var knob = W.Node(sw.transform, "Knob", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(80, 80));
+        W.Box(knob, Color.white, ImageShape.Circle, 40, shadow: true, catchPointer: false);
         sw.AddComponent<Button>().onClick.AddListener(() => { UiManager.instance?.PlayButtonHaptic(); toggle(); });
         return (iconImg, img);
     }
@@ -264,7 +266,7 @@ static class ShellScreens
         var go = practice.gameObject;
         go.AddComponent<RectTransform>().Stretch();
         W.Box(go, new Color(0.05f, 0.08f, 0.16f, 0.7f), ImageShape.Rect);
-        var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(980, 1700));
+        var box = W.Node(go.transform, "Box", Center, new Vector2(0, -60), new Vector2(980, 1620));
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.Label(box.transform, "Title", "PRACTICE", 80, W.Ink, TopCenter, new Vector2(0, 90), new Vector2(900, 110));
         int row = 0;
@@ -273,13 +275,13 @@ static class ShellScreens
             if (scene == scenes.BuildIndex.Meta) continue;
             int s = scene;
             float x = (row % 2 == 0) ? -225 : 225;
-            float y = 200 + (row / 2) * 115;
+            float y = 190 + (row / 2) * 108;
             var b = W.Pill(box.transform, "Practice" + s, Title(scenes.BuildIndex.Names[s]), row % 4 < 2 ? new Color(0.93f, 0.96f, 1f) : new Color(1f, 0.96f, 0.9f),
                 TopCenter, new Vector2(x, y), new Vector2(430, 100), () => practice.Play(s));
             b.transform.Find("Label")!.GetComponent<Text>()!.fontSize = 36;
             row++;
         }
-        W.Pill(box.transform, "Close", "Close", W.Red, BottomCenter, new Vector2(0, -80), new Vector2(380, 110), practice.Close);
+        W.Pill(box.transform, "Close", "Close", W.Red, BottomCenter, new Vector2(0, -60), new Vector2(380, 110), practice.Close);
         go.SetActive(false);
     }
 

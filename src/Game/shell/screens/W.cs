@@ -75,8 +75,10 @@ static class W
         var tc = textColor ?? (color.r + color.g + color.b > 2.4f ? Ink : Color.white);
         if (icon != Icon.None)
         {
-            IconImage(go.transform, "Icon", icon, tc, new Vector2(0, 0.5f), new Vector2(size.Y * 0.62f, 0), size.Y * 0.55f);
-            Label(go.transform, "Label", label, size.Y * 0.42f, tc, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.25f, 0), new Vector2(size.X - size.Y, size.Y));
+            // Icon in the left cap, label centred in the room that is left.
+            float iconSize = size.Y * 0.55f, left = size.Y * 0.3f, textStart = left + iconSize + size.Y * 0.12f;
+            IconImage(go.transform, "Icon", icon, tc, new Vector2(0, 0.5f), new Vector2(left, 0), iconSize);
+            var t = Label(go.transform, "Label", label, size.Y * 0.42f, tc, new Vector2(0, 0.5f), new Vector2(textStart, 0), new Vector2(size.X - textStart - size.Y * 0.3f, size.Y));
         }
         else Label(go.transform, "Label", label, size.Y * 0.42f, tc, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return b;

@@ -11,17 +11,21 @@ public static class FirebaseEvents
     public static void SendEvent(string name, string parameterName, string parameterValue) => AnalyticsService.LogEvent(name, new KeyValuePair<string, object?>(parameterName, parameterValue));
     public static void SendEvent(string name, params KeyValuePair<string, object?>[] parameters) => AnalyticsService.LogEvent(name, parameters);
 
-    public static async void RevenuePaidEvent(AdInfo impression)
+    public static void RevenuePaidEvent(AdInfo impression) => _ = SendImpression(impression);
+
+    static async Task SendImpression(AdInfo impression)
     {
-        if (!await WaitForAnalytics()) return;
+        if (!await WaitForAnalytics().ConfigureAwait(false)) return;
         SendEvent("ad_impression",
             new("ad_platform", "AppLovin"), new("ad_source", impression.NetworkName), new("ad_unit_name", impression.AdUnitIdentifier),
             new("ad_format", impression.AdFormat), new("value", impression.Revenue), new("currency", "USD"));
     }
 
-    public static async void RevenuePaidEvent(AdValue adValue, string id, string adFormat)
+    public static void RevenuePaidEvent(AdValue adValue, string id, string adFormat) => _ = SendImpression(adValue, id, adFormat);
+
+    static async Task SendImpression(AdValue adValue, string id, string adFormat)
     {
-        if (!await WaitForAnalytics()) return;
+        if (!await WaitForAnalytics().ConfigureAwait(false)) return;
         SendEvent("ad_impression",
             new("ad_platform", "Admob"), new("ad_source", "Admob"), new("ad_unit_name", id),
             new("ad_format", adFormat), new("value", adValue.Value / 1_000_000.0), new("currency", "USD"));
@@ -31,7 +35,7 @@ public static class FirebaseEvents
     static async Task<bool> WaitForAnalytics()
     {
         while (VelmoraSdkManagerBase.Instance?.IsAnalyticsReady != true)
-            if (!await Tasks.Delay(1f)) return false;
+            if (!await Tasks.Delay(1f).ConfigureAwait(false)) return false;
         return true;
     }
 }

@@ -45,7 +45,7 @@ public sealed class RemoteConfig : SdkModule
     public async Task<T> GetValue<T>(string key, T defaultValue)
     {
         while (!_fetchComplete)
-            if (!await Tasks.Delay(0.1f)) return default!;
+            if (!await Tasks.Delay(0.1f).ConfigureAwait(false)) return default!;
         if (!RemoteConfigReady)
         {
             Debug.LogWarning("Remote Config not ready yet!");

@@ -1,0 +1,226 @@
+namespace PatrolShift.minigames.pursuit;
+
+/// Builds the four roads of the chase: the same two-lane straight dressed as a city, a desert,
+/// a night boulevard or a snowy pass, with its finish gantry and the trigger where traffic stops.
+public static class HotPursuitRoads
+{
+    public const float LaneX = 2.2f, RoadHalfWidth = 5.6f;
+    const float Y = HotPursuit_PoolManager.RoadY;
+    const float Period = 320f, Spacing = 20f;
+
+    static GameObject Part(PrimitiveType type, Color c, Transform parent, Vector3 pos, Vector3 scale, string name = "Part")
+        => HotPursuitModels.Part(type, c, parent, pos, scale, name);
+
+    static void Glow(GameObject go, Color c, float k = 1f) => go.GetComponent<MeshRenderer>()!.material.emission = c * k;
+
+    static GameObject Node(Transform parent, string name, Vector3 pos)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = pos;
+        return go;
+    }
+
+    record Palette(Color ground, Color shoulder, Color road, Color line, Color skyTop, Color skyHorizon, Color ambient, Color sun, float sunIntensity);
+
+    static Palette PaletteOf(HotPursuitTheme theme) => theme switch
+    {
+        HotPursuitTheme.Desert => new(Color.Hex("#d9a566"), Color.Hex("#c98d50"), Color.Hex("#5a5550"), Color.Hex("#ffe9a8"),
+            Color.Hex("#3f97d8"), Color.Hex("#f7d4a0"), Color.Hex("#e8d2b8"), Color.Hex("#fff0d0"), 0.95f),
+        HotPursuitTheme.Night => new(Color.Hex("#1d2640"), Color.Hex("#2a3352"), Color.Hex("#262a35"), Color.Hex("#ffd66b"),
+            Color.Hex("#0b1030"), Color.Hex("#4a3a7a"), Color.Hex("#5868a8"), Color.Hex("#9fb0ff"), 0.45f),
+        HotPursuitTheme.Snow => new(Color.Hex("#f4f8ff"), Color.Hex("#dfe8f5"), Color.Hex("#4a5260"), Color.white,
+            Color.Hex("#7fb2e5"), Color.Hex("#e8f2ff"), Color.Hex("#dfe9ff"), Color.Hex("#ffffff"), 1f),
+        _ => new(Color.Hex("#8ccf6e"), Color.Hex("#c9ced6"), HotPursuitModels.Asphalt, Color.white,
+            Color.Hex("#3d8fe0"), Color.Hex("#cfe8ff"), Color.Hex("#e8efff"), Color.Hex("#fff4e0"), 1f),
+    };
+
+    /// An inactive environment under parent for this layout.
+    public static GameObject Build(HotPursuitLayout layout, Transform parent, int index)
+    {
+        var env = new GameObject("Environment" + index + "_" + layout.theme, inactive: true);
+        env.transform.SetParent(parent, false);
+        var t = env.transform;
+        var pal = PaletteOf(layout.theme);
+        var look = env.AddComponent<HotPursuitEnvironment>();
+        look.layout = layout;
+        (look.skyTop, look.skyHorizon, look.ambient, look.sun, look.sunIntensity) = (pal.skyTop, pal.skyHorizon, pal.ambient, pal.sun, pal.sunIntensity);
+
+        float finish = layout.trackLength, end = finish + 420f, length = end + 80f, mid = (end - 80f) / 2f;
+        Part(PrimitiveType.Box, pal.ground, t, new Vector3(0, Y - 0.6f, mid), new Vector3(600f, 0.5f, length), "Ground").GetComponent<MeshRenderer>()!.castShadows = false;
+        Part(PrimitiveType.Box, pal.shoulder, t, new Vector3(0, Y - 0.32f, mid), new Vector3(RoadHalfWidth * 2 + 6f, 0.3f, length), "Shoulders").GetComponent<MeshRenderer>()!.castShadows = false;
+        Part(PrimitiveType.Box, pal.road, t, new Vector3(0, Y - 0.25f, mid), new Vector3(RoadHalfWidth * 2, 0.5f, length), "Road").GetComponent<MeshRenderer>()!.castShadows = false;
+        for (int s = -1; s <= 1; s += 2)
+            Flat(Part(PrimitiveType.Box, pal.line, t, new Vector3(s * (RoadHalfWidth - 0.35f), Y + 0.01f, mid), new Vector3(0.22f, 0.02f, length), "EdgeLine"));
+
+        var scenery = env.AddComponent<HotPursuitScenery>();
+        scenery.period = Period;
+        scenery.roadEnd = end;
+        // Lane dashes down the middle.
+        for (float z = -40f; z < Period - 40f; z += 10f)
+            scenery.pieces.Add(Flat(Part(PrimitiveType.Box, pal.line, t, new Vector3(0, Y + 0.01f, z), new Vector3(0.24f, 0.02f, 4.2f), "Dash")).transform);
+
+        int n = 0;
+        for (float z = -40f; z < Period - 40f; z += Spacing, n++)
+            for (int s = -1; s <= 1; s += 2)
+            {
+                var piece = Node(t, "Roadside", new Vector3(s * (RoadHalfWidth + 2.5f), Y, z + (s > 0 ? Spacing / 2 : 0)));
+                switch (layout.theme)
+                {
+                    case HotPursuitTheme.City: CityPiece(piece.transform, s, n); break;
+                    case HotPursuitTheme.Desert: DesertPiece(piece.transform, s, n); break;
+                    case HotPursuitTheme.Night: NightPiece(piece.transform, s, n); break;
+                    default: SnowPiece(piece.transform, s, n); break;
+                }
+                scenery.pieces.Add(piece.transform);
+            }
+        Backdrop(layout.theme, t, scenery);
+
+        FinishGantry(t, finish, layout.theme == HotPursuitTheme.Night);
+        Trigger(t, "hp_end", finish);
+        Trigger(t, "hp_poolEnd", finish - layout.poolEndBefore);
+        return env;
+    }
+
+    static GameObject Flat(GameObject go)
+    {
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.castShadows = false;
+        return go;
+    }
+
+    static void Trigger(Transform parent, string tag, float z)
+    {
+        var go = new GameObject(tag) { tag = tag };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0, Y + 1.5f, z);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(RoadHalfWidth * 2 + 4f, 4f, 2f);
+    }
+
+    static void FinishGantry(Transform parent, float z, bool night)
+    {
+        var g = Node(parent, "FinishLine", new Vector3(0, Y, z));
+        var t = g.transform;
+        const int squares = 14;
+        float w = RoadHalfWidth * 2 / squares;
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < squares; i++)
+                Flat(Part(PrimitiveType.Box, (i + row) % 2 == 0 ? Color.white : Color.Hex("#20232a"), t,
+                    new Vector3(-RoadHalfWidth + w * (i + 0.5f), 0.02f, row * w), new Vector3(w, 0.02f, w), "Checker"));
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Part(PrimitiveType.Box, Color.Hex("#e0e4ea"), t, new Vector3(s * (RoadHalfWidth + 0.9f), 4f, 0), new Vector3(0.6f, 8f, 0.6f), "Post");
+            var flag = Part(PrimitiveType.Box, s < 0 ? Color.Hex("#2f80ed") : Color.Hex("#eb5757"), t, new Vector3(s * (RoadHalfWidth + 0.9f), 9.2f, 0.6f), new Vector3(0.08f, 1.2f, 1.6f), "Flag");
+            if (night) Glow(flag, flag.GetComponent<MeshRenderer>()!.material.color, 0.6f);
+        }
+        Part(PrimitiveType.Box, Color.Hex("#20232a"), t, new Vector3(0, 7.6f, 0), new Vector3(RoadHalfWidth * 2 + 2.4f, 1.6f, 0.5f), "Banner");
+        for (int i = 0; i < 10; i++)
+            for (int row = 0; row < 2; row++)
+                if ((i + row) % 2 == 0)
+                {
+                    var sq = Part(PrimitiveType.Box, Color.white, t, new Vector3(-RoadHalfWidth - 1.2f + (RoadHalfWidth * 2 + 2.4f) * (i + 0.5f) / 10f, 7.2f + row * 0.8f, -0.27f),
+                        new Vector3((RoadHalfWidth * 2 + 2.4f) / 10f, 0.8f, 0.04f), "BannerSquare");
+                    if (night) Glow(sq, Color.white, 0.5f);
+                }
+    }
+
+    // --- roadside pieces --------------------------------------------------------------------------
+
+    static readonly Color[] CityWalls = { Color.Hex("#f7c59f"), Color.Hex("#a0c4ff"), Color.Hex("#ffd6a5"), Color.Hex("#caffbf"), Color.Hex("#bdb2ff"), Color.Hex("#ffadad") };
+
+    static void CityPiece(Transform p, int side, int n)
+    {
+        var wall = CityWalls[(n * 2 + (side > 0 ? 1 : 0)) % CityWalls.Length];
+        float h = 9f + (n * 7 + side * 3 + 20) % 5 * 4f, w = 9f;
+        float x = side * (3.5f + w / 2f);
+        Part(PrimitiveType.Box, Color.Hex("#d5d9e0"), p, new Vector3(side * 1.2f, 0.12f, 0), new Vector3(4.4f, 0.24f, Spacing), "Sidewalk");
+        Part(PrimitiveType.Box, wall, p, new Vector3(x, h / 2f, 0), new Vector3(w, h, 16f), "Building");
+        Part(PrimitiveType.Box, wall.Darker(0.25f), p, new Vector3(x, h + 0.3f, 0), new Vector3(w + 0.4f, 0.6f, 16.4f), "Roof");
+        for (float y = 2.5f; y < h - 1f; y += 3f)
+            Part(PrimitiveType.Box, Color.Hex("#5b7fb5"), p, new Vector3(x - side * (w / 2f + 0.02f), y, 0), new Vector3(0.06f, 1.3f, 13f), "Windows");
+        if (n % 2 == 0) Tree(p, new Vector3(side * 1.6f, 0, Spacing / 2f - 2f), Color.Hex("#4caf50"));
+    }
+
+    static void Tree(Transform p, Vector3 at, Color crown)
+    {
+        Part(PrimitiveType.Cylinder, Color.Hex("#8d6e4a"), p, at + new Vector3(0, 1.1f, 0), new Vector3(0.35f, 1.1f, 0.35f), "Trunk");
+        Part(PrimitiveType.Sphere, crown, p, at + new Vector3(0, 3f, 0), new Vector3(2.4f, 2.4f, 2.4f), "Crown");
+    }
+
+    static void DesertPiece(Transform p, int side, int n)
+    {
+        if (n % 2 == 0)
+        {
+            var green = Color.Hex("#4f9d5b");
+            float x = side * (2.5f + n % 3);
+            Part(PrimitiveType.Capsule, green, p, new Vector3(x, 1.9f, 0), new Vector3(0.8f, 1.9f, 0.8f), "Cactus");
+            Part(PrimitiveType.Capsule, green, p, new Vector3(x + 0.75f, 2.4f, 0), new Vector3(0.5f, 0.7f, 0.5f), "Arm");
+            Part(PrimitiveType.Capsule, green, p, new Vector3(x - 0.7f, 2.0f, 0), new Vector3(0.5f, 0.55f, 0.5f), "Arm");
+        }
+        var rock = Part(PrimitiveType.RoundedBox, Color.Hex("#c97b4a"), p, new Vector3(side * (7f + n % 4 * 2f), 0.8f, 6f), new Vector3(3f, 1.8f, 2.6f), "Rock");
+        rock.transform.localRotation = Quat.Euler(0, n * 37f, 0);
+        if (n % 3 == 1) Part(PrimitiveType.Box, Color.Hex("#a87b50"), p, new Vector3(side * 1.4f, 0.8f, -5f), new Vector3(0.18f, 1.6f, 0.18f), "Fencepost");
+    }
+
+    static readonly Color[] NightWalls = { Color.Hex("#2d3561"), Color.Hex("#3a2d61"), Color.Hex("#25436b"), Color.Hex("#402a55") };
+
+    static void NightPiece(Transform p, int side, int n)
+    {
+        var wall = NightWalls[(n + (side > 0 ? 1 : 0)) % NightWalls.Length];
+        float h = 12f + (n * 5 + side * 7 + 20) % 4 * 5f, w = 10f, x = side * (3.6f + w / 2f);
+        Part(PrimitiveType.Box, Color.Hex("#3c4566"), p, new Vector3(side * 1.2f, 0.12f, 0), new Vector3(4.4f, 0.24f, Spacing), "Sidewalk");
+        Part(PrimitiveType.Box, wall, p, new Vector3(x, h / 2f, 0), new Vector3(w, h, 16f), "Building");
+        for (float y = 2.5f; y < h - 1f; y += 3f)
+            for (int c = 0; c < 3; c++)
+                if ((n + c + (int)y) % 3 != 0)
+                    Glow(Part(PrimitiveType.Box, Color.Hex("#ffe08a"), p, new Vector3(x - side * (w / 2f + 0.02f), y, -5f + c * 5f), new Vector3(0.06f, 1.2f, 2.4f), "Window"), Color.Hex("#ffcf5a"), 0.9f);
+        // A street lamp on every piece, its head over the road.
+        Part(PrimitiveType.Cylinder, Color.Hex("#7d869c"), p, new Vector3(side * 0.2f, 3.5f, 5f), new Vector3(0.18f, 3.5f, 0.18f), "Pole");
+        Part(PrimitiveType.Box, Color.Hex("#7d869c"), p, new Vector3(-side * 1.0f, 6.9f, 5f), new Vector3(2.4f, 0.14f, 0.14f), "Arm");
+        var bulb = Part(PrimitiveType.RoundedBox, Color.Hex("#fff2c0"), p, new Vector3(-side * 2.1f, 6.75f, 5f), new Vector3(0.8f, 0.2f, 0.45f), "Bulb");
+        Glow(bulb, Color.Hex("#ffe9a0"), 1.3f);
+        var pool = Part(PrimitiveType.Box, new Color(1f, 0.85f, 0.45f, 0.16f), p, new Vector3(-side * 3.2f, 0.03f, 5f), new Vector3(5f, 0.02f, 6f), "LightPool");
+        pool.GetComponent<MeshRenderer>()!.material.unlit = true;
+        pool.GetComponent<MeshRenderer>()!.castShadows = false;
+    }
+
+    static void SnowPiece(Transform p, int side, int n)
+    {
+        Part(PrimitiveType.RoundedBox, Color.white, p, new Vector3(side * 0.6f, 0.4f, 0), new Vector3(1.6f, 0.8f, Spacing * 0.9f), "Snowbank");
+        for (int k = 0; k < 2; k++)
+        {
+            var at = new Vector3(side * (3.5f + k * 3.5f + n % 3), 0, k * 9f - 4f);
+            float s = 1f + (n + k) % 3 * 0.25f;
+            Part(PrimitiveType.Cylinder, Color.Hex("#7a5a3a"), p, at + new Vector3(0, 0.6f * s, 0), new Vector3(0.4f, 0.6f * s, 0.4f), "Trunk");
+            Part(PrimitiveType.Cone, Color.Hex("#2e7d5b"), p, at + new Vector3(0, 2.4f * s, 0), new Vector3(3.2f * s, 3f * s, 3.2f * s), "Pine");
+            Part(PrimitiveType.Cone, Color.Hex("#3a9470"), p, at + new Vector3(0, 3.8f * s, 0), new Vector3(2.3f * s, 2.4f * s, 2.3f * s), "Pine");
+            Part(PrimitiveType.Cone, Color.white, p, at + new Vector3(0, 4.9f * s, 0), new Vector3(1.2f * s, 1.2f * s, 1.2f * s), "SnowCap");
+        }
+    }
+
+    /// Far scenery on the horizon that travels with the camera's pieces.
+    static void Backdrop(HotPursuitTheme theme, Transform t, HotPursuitScenery scenery)
+    {
+        if (theme == HotPursuitTheme.City || theme == HotPursuitTheme.Night) return;
+        for (int i = 0; i < 8; i++)
+            for (int s = -1; s <= 1; s += 2)
+            {
+                var piece = Node(t, "Far", new Vector3(s * (70f + i % 3 * 25f), Y, i * 40f));
+                if (theme == HotPursuitTheme.Desert)
+                {
+                    float h = 14f + i % 3 * 8f;
+                    Part(PrimitiveType.Box, Color.Hex("#d98850"), piece.transform, new Vector3(0, h / 2f, 0), new Vector3(40f, h, 30f), "Mesa");
+                    Part(PrimitiveType.Box, Color.Hex("#c06f3c"), piece.transform, new Vector3(0, h + 0.5f, 0), new Vector3(42f, 1f, 32f), "MesaTop");
+                }
+                else
+                {
+                    float h = 40f + i % 3 * 15f;
+                    Part(PrimitiveType.Cone, Color.Hex("#9aa8bf"), piece.transform, new Vector3(0, h / 2f, 0), new Vector3(60f, h, 60f), "Mountain");
+                    Part(PrimitiveType.Cone, Color.white, piece.transform, new Vector3(0, h * 0.82f, 0), new Vector3(22f, h * 0.36f, 22f), "Peak");
+                }
+                scenery.pieces.Add(piece.transform);
+            }
+    }
+}

@@ -1,0 +1,300 @@
+using PatrolShift;
+using PatrolShift.shell;
+using PatrolShift.minigames.pursuit;
+
+namespace Game.Tests;
+
+public class HotPursuitTests : GameTest
+{
+    readonly List<LevelOutcome> ends = new();
+    GameManager gm = null!;
+
+    HotPursuit_LevelManager Load(int? sublevel = null)
+    {
+        GameOptions.current = new GameOptions { sublevel = sublevel };
+        var root = new GameObject("shell");
+        gm = root.AddComponent<GameManager>();
+        EngineObject.DontDestroyOnLoad(root);
+        GameManager.levelEnded += ends.Add;
+        SceneManager.LoadScene(4);
+        Frames(2);
+        return HotPursuit_LevelManager.ins!;
+    }
+
+    public override void Dispose()
+    {
+        GameManager.levelEnded -= ends.Add;
+        GameOptions.current = new GameOptions();
+        base.Dispose();
+    }
+
+    static HotPursuit_PlayerController Car => HotPursuit_PlayerController.ins!;
+
+    static void Tap() { Input.driver.Tap(new Vector2(270, 600)); Frames(3); }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    [InlineData(9, 0)]
+    public void A_skip_advances_the_road_counter_and_wraps_above_two(int stored, int next)
+    {
+        Prefs.SetInt("hp_LevelID", stored);
+        Load();
+        gm.SkipLevel();
+        Assert.Equal(next, Prefs.GetInt("hp_LevelID"));
+    }
+
+    [Fact]
+    public void Only_the_road_of_the_counter_is_kept_and_an_out_of_range_counter_shows_the_road_it_wraps_to()
+    {
+        Prefs.SetInt("hp_LevelID", 6);
+        var level = Load();
+        Frames(1);
+        var kept = level.environments.Where(e => e).ToList();
+        Assert.Single(kept);
+        Assert.Contains("Environment2", kept[0].name);
+        Assert.True(kept[0].activeInHierarchy);
+        Assert.NotNull(level.target);
+        Assert.True(level.startDistance > 300f);
+    }
+
+    [Fact]
+    public void The_designer_override_stores_its_road_when_the_level_wakes()
+    {
+        Prefs.SetInt("hp_LevelID", 0);
+        Load(sublevel: 3);
+        Assert.Equal(3, Prefs.GetInt("hp_LevelID"));
+        Assert.Contains("Snow", HotPursuit_LevelManager.ins!.environments.Single(e => e).name);
+    }
+
+    [Fact]
+    public void Taps_before_the_chase_starts_do_nothing_and_each_later_tap_switches_lane()
+    {
+        var level = Load();
+        float startX = Car.child.position.X;
+
+        gm.gameState = GameManager.GameStates.Ready;
+        Tap();
+        Assert.False(Car.isMoving);
+        Assert.False(Car.clickedOnce);
+
+        gm.gameState = GameManager.GameStates.Running;
+        Tap(); // lands on the start card: starts the drive, is not a lane change
+        Assert.True(Car.isMoving);
+        Assert.False(Car.clickedOnce);
+        Assert.False(level.bg!.activeSelf);
+        Assert.Equal(startX, Car.child.position.X, 3);
+
+        Tap();
+        Frames(30);
+        Assert.True(Car.isLeft);
+        Assert.Equal(Car.left.position.X, Car.child.position.X, 1);
+        Tap();
+        Frames(30);
+        Assert.True(Car.isRight && !Car.isLeft);
+        Assert.Equal(Car.right.position.X, Car.child.position.X, 1);
+    }
+
+    [Fact]
+    public void The_car_accelerates_by_ten_units_a_second_every_second()
+    {
+        var level = Load();
+        level.TapToPlay();
+        Frames(60);
+        float z0 = Car.transform.position.Z;
+        Frames(60);
+        float v1 = Car.transform.position.Z - z0;
+        z0 = Car.transform.position.Z;
+        Frames(60);
+        float v2 = Car.transform.position.Z - z0;
+        Assert.Equal(10f, v2 - v1, 0);
+        Assert.Equal(50f * (Car.m_speed + 1.5f / 5f), v1, 0);
+    }
+
+    [Fact]
+    public void The_finish_drifts_the_car_to_a_stop_at_half_speed_and_wins_after_a_second_and_a_half()
+    {
+        Prefs.SetInt("hp_LevelID", 3);
+        var level = Load();
+        level.TapToPlay();
+        Frames(20);
+        Car.Finish();
+        Frames(2);
+        Assert.Equal(0.5f, Time.timeScale);
+        Frames(40);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Car.isMoving);
+        Assert.Equal(0f, Car.m_speed);
+        // Never having changed lane, the car slides out of the right lane with its nose to the left.
+        Assert.True(Car.child.position.X < Car.right.position.X - 0.5f);
+        Assert.Empty(ends);
+        Frames(70);
+        Assert.Equal("won", Assert.Single(ends).outcome);
+        Assert.Equal(0, Prefs.GetInt("hp_LevelID"));
+        Assert.True(level.confetti!.activeSelf);
+    }
+
+    [Fact]
+    public void A_crash_during_the_finishing_drift_reports_the_loss_first_and_the_win_is_ignored()
+    {
+        Prefs.SetInt("hp_LevelID", 1);
+        var level = Load();
+        level.TapToPlay();
+        Frames(20);
+        Car.Finish();
+        Frames(5);
+        Car.Crash();
+        Car.Crash();
+        Frames(60 * 4);
+        Assert.Equal("lost", Assert.Single(ends).outcome);
+        Assert.Equal(1, Prefs.GetInt("hp_LevelID"));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(level.isLevelStatusChanged);
+    }
+
+    [Fact]
+    public void A_crash_wrecks_the_body_stops_the_car_and_loses_after_a_second()
+    {
+        var level = Load();
+        level.TapToPlay();
+        Frames(30);
+        Car.Crash();
+        var damage = Car.GetComponent<HotPursuit_DamageManager>()!;
+        Assert.False(damage.orignalBody!.activeSelf);
+        Assert.Single(damage.damagedBody, b => b.activeSelf);
+        Assert.True(Car.hitSmoke!.activeSelf);
+        Assert.True(HotPursuit_CameraFollow.ins!.changePos);
+        Assert.All(Car.camPos, s => Assert.False(s.hasParent));
+        float z = Car.transform.position.Z;
+        Frames(50);
+        Assert.Empty(ends);
+        Assert.Equal(z, Car.transform.position.Z, 3);
+        Frames(15);
+        Assert.Equal("lost", Assert.Single(ends).outcome);
+    }
+
+    [Fact]
+    public void Traffic_that_has_gone_past_comes_back_ahead_until_recycling_stops()
+    {
+        var level = Load();
+        var pool = HotPursuit_PoolManager.ins!;
+        Assert.Equal(HotPursuit_PoolManager.PoolSize - HotPursuit_PoolManager.PlacedAtStart, pool.poolCars.Count);
+        var first = pool.lastSpawndCar;
+        // The car drives through the traffic here, its collider off.
+        Car.child.GetComponent<BoxCollider>()!.enabled = false;
+        level.TapToPlay();
+        bool ok = HeadlessHost.RunUntil(() => pool.lastSpawndCar != first, 60 * 8);
+        Assert.True(ok);
+        Assert.Equal(HotPursuit_PoolManager.PoolSize - HotPursuit_PoolManager.PlacedAtStart, pool.poolCars.Count);
+        Assert.True(pool.lastSpawndCar!.position.Z > Car.transform.position.Z + 60f);
+
+        pool.isEnd = true;
+        var last = pool.lastSpawndCar;
+        int active = Active(pool);
+        Frames(60 * 3);
+        Assert.Same(last, pool.lastSpawndCar);
+        Assert.Equal(active, Active(pool));
+    }
+
+    [Fact]
+    public void Driving_over_the_pool_end_line_stops_recycling_and_the_finish_line_wins()
+    {
+        var level = Load();
+        var pool = HotPursuit_PoolManager.ins!;
+        foreach (var box in pool.GetComponentsInChildren<BoxCollider>(includeInactive: true)) box.enabled = false;
+        float poolEnd = GameObject.FindWithTag("hp_poolEnd")!.transform.position.Z;
+        level.TapToPlay();
+        Assert.True(HeadlessHost.RunUntil(() => Car.transform.position.Z > poolEnd + 5f, 60 * 30));
+        Assert.True(pool.isEnd);
+        Assert.False(Car.isEnd);
+        Assert.True(HeadlessHost.RunUntil(() => ends.Count > 0, 60 * 30));
+        Assert.True(Car.isEnd);
+        Assert.Equal("won", ends[0].outcome);
+        Assert.Equal(1f, level.progress, 2);
+    }
+
+    [Fact]
+    public void Traffic_is_not_recycled_while_the_end_camera_is_on()
+    {
+        var level = Load();
+        var pool = HotPursuit_PoolManager.ins!;
+        level.TapToPlay();
+        HotPursuit_CameraFollow.ins!.changePos = true;
+        var last = pool.lastSpawndCar;
+        Frames(60 * 5);
+        Assert.Same(last, pool.lastSpawndCar);
+        Assert.Equal(HotPursuit_PoolManager.PoolSize - HotPursuit_PoolManager.PlacedAtStart, pool.poolCars.Count);
+    }
+
+    static int Active(HotPursuit_PoolManager pool)
+    {
+        int n = 0;
+        for (int i = 0; i < pool.transform.childCount; i++) if (pool.transform.GetChild(i).gameObject.activeSelf) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_restart_key_works_only_in_test_mode_and_puts_the_clock_back(bool testMode, bool reloads)
+    {
+        var level = Load(testMode ? 1 : null);
+        level.TapToPlay();
+        Time.timeScale = 0.5f;
+        Time.fixedDeltaTime = 0.01f;
+        Input.driver.KeyPress(KeyCode.R);
+        Frames(4);
+        Assert.Equal(reloads, HotPursuit_LevelManager.ins != level);
+        Assert.Equal(reloads ? 1f : 0.5f, Time.timeScale);
+        Assert.Equal(reloads ? 0.02f : 0.01f, Time.fixedDeltaTime);
+        Assert.Empty(ends);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "", "theme": "City" }""", "name")]
+    [InlineData("""{ "name": "a", "theme": "Moon" }""", "theme")]
+    [InlineData("""{ "name": "a", "distanceOffSet": 50 }""", "distanceOffSet")]
+    [InlineData("""{ "name": "a", "trackLength": 100 }""", "trackLength")]
+    [InlineData("""{ "name": "a", "trackLength": 800, "poolEndBefore": 700 }""", "poolEndBefore")]
+    [InlineData("""{ "name": "a", "startSpeed": 0 }""", "startSpeed")]
+    [InlineData("""{ "name": "a", "distanceOffSet": 200, "poolEndBefore": 500 }""", "poolEndBefore")]
+    [InlineData("""{ "name": "a", "lanes": 3 }""", "lanes")]
+    public void A_broken_road_file_is_rejected_naming_the_field(string json, string field)
+    {
+        var e = Assert.Throws<LayoutException>(() => Layouts.Parse<HotPursuitLayout>(json, "x.json"));
+        Assert.Equal("x.json", e.file);
+        Assert.Contains(field, e.field, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_four_shipped_roads_load_each_with_its_own_look_and_tighter_traffic()
+    {
+        var r = Layouts.LoadAll<HotPursuitLayout>("pursuit");
+        Assert.Empty(r.errors);
+        Assert.Equal(HotPursuit_LevelManager.EnvironmentCount, r.layouts.Count);
+        Assert.Equal(Enum.GetValues<HotPursuitTheme>(), r.layouts.Select(l => l.theme));
+        Assert.True(r.layouts.Zip(r.layouts.Skip(1)).All(p => p.Second.distanceOffSet < p.First.distanceOffSet));
+    }
+
+    [Fact]
+    public void Camera_shake_sits_still_without_trauma_and_decays_at_the_recovery_speed()
+    {
+        var shake = new GameObject("cam").AddComponent<HotPursuit_CameraShake>();
+        Frames(3);
+        Assert.Equal(Vector3.Zero, shake.transform.localPosition);
+        Assert.Equal(Quaternion.Identity, shake.transform.localRotation);
+
+        shake.InduceStress(0.7f);
+        shake.InduceStress(0.7f);
+        Assert.Equal(1f, shake.trauma);
+        Frames(30);
+        Assert.Equal(0.5f, shake.trauma, 2);
+        var p = shake.transform.localPosition;
+        Assert.True(p != Vector3.Zero && MathF.Abs(p.X) <= 1f && MathF.Abs(p.Y) <= 1f && MathF.Abs(p.Z) <= 1f);
+        Frames(60);
+        Assert.Equal(0f, shake.trauma);
+        Frames(1);
+        Assert.Equal(Vector3.Zero, shake.transform.localPosition);
+    }
+}

@@ -1,0 +1,54 @@
+using PatrolShift.shell;
+
+namespace Game.Tests;
+
+public class ShellUtilitiesTests : GameTest
+{
+    [Fact]
+    public void An_emoji_name_matches_its_template_whatever_the_letter_case()
+    {
+        var container = new GameObject("emojis").AddComponent<EmojiContainer>();
+        var happy = new GameObject("Happy", inactive: true);
+        var angry = new GameObject("Angry", inactive: true);
+        container.emojis = new[] { happy, angry };
+        var cop = new GameObject("cop").AddComponent<EmojiController>();
+        cop.GenerateEmoji("aNGRY");
+        Assert.Same(angry, cop.dummyObj);
+        Assert.True(cop.lastCopy!.activeSelf);
+        Assert.Same(cop.transform, cop.lastCopy.transform.parent);
+        Frames(35);
+        Assert.False(cop.lastCopy.transform.hasParent); // released where it popped
+    }
+
+    [Fact]
+    public void A_spawner_of_five_gives_the_first_two_one_controller_the_fourth_the_other_and_never_spawns_the_last()
+    {
+        var templates = Enumerable.Range(0, 5).Select(i => new GameObject("walker" + i, inactive: true)).ToArray();
+        var sp = new GameObject("spawner").AddComponent<SPAWNER>();
+        sp.characters = templates;
+        sp.F_anim = "female";
+        sp.M_anim = "male";
+        Frames(1);
+        Assert.Equal(new object?[] { "female", "female", null, "male", null }, sp.controllers);
+        Rng.Seed(3);
+        Frames(60 * 60);
+        Assert.NotEmpty(sp.spawned);
+        Assert.DoesNotContain(sp.spawned, s => s.name == "walker4");
+    }
+
+    [Fact]
+    public void The_second_shell_load_of_a_run_returns_to_ready_after_0_4_seconds()
+    {
+        var gm = new GameObject("gm").AddComponent<GameManager>();
+        EngineObject.DontDestroyOnLoad(gm.gameObject);
+        Frames(1);
+        new GameObject("loader").AddComponent<SceneLoaader>();
+        Frames(150);
+        Assert.Equal(GameManager.GameStates.Running, gm.gameState); // the first enabling schedules nothing
+        new GameObject("loader again").AddComponent<SceneLoaader>();
+        Frames(23);
+        Assert.Equal(GameManager.GameStates.Running, gm.gameState);
+        Frames(2);
+        Assert.Equal(GameManager.GameStates.Ready, gm.gameState);
+    }
+}
