@@ -5,7 +5,11 @@ namespace PatrolShift.minigames.airport;
 public static class AirportProps
 {
     static GameObject P(PrimitiveType t, string hex, Transform parent, Vector3 pos, Vector3 scale, string name = "Part")
-        => Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name);
+    {
+        var go = Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name);
+        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        return go;
+    }
 
     static GameObject Node(string name, Transform parent, Vector3 pos)
     {

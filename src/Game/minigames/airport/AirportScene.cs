@@ -6,8 +6,13 @@ public static class AirportScene
 {
     public const string LayoutFolder = "airport";
 
-    static GameObject P(PrimitiveType t, string hex, Transform? parent, Vector3 pos, Vector3 scale, string name = "Part")
-        => Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name);
+    /// A part without its own blob shadow; the few big pieces that drop one say so.
+    static GameObject P(PrimitiveType t, string hex, Transform? parent, Vector3 pos, Vector3 scale, string name = "Part", bool shadow = false)
+    {
+        var go = Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name);
+        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
+        return go;
+    }
 
     static GameObject Node(string name, Transform? parent, Vector3 pos)
     {
@@ -124,8 +129,6 @@ public static class AirportScene
         P(PrimitiveType.Box, "#b0c4d8", hall, new Vector3(0, 8.2f, 19), new Vector3(30, 0.4f, 0.4f), "WallTop");
         for (int i = -5; i <= 5; i++)
             P(PrimitiveType.Box, "#8fa3b8", hall, new Vector3(i * 2.6f, 4.4f, 19), new Vector3(0.18f, 7.6f, 0.3f), "Mullion");
-        var glass = P(PrimitiveType.Box, "#bfe3ff", hall, new Vector3(0, 4.4f, 19.2f), new Vector3(30, 7.6f, 0.05f), "Glass");
-        glass.GetComponent<MeshRenderer>()!.material.color = new Color(0.75f, 0.89f, 1f, 0.35f);
         // Apron and runway beyond the glass.
         P(PrimitiveType.Box, "#7f8c8d", hall, new Vector3(0, -0.1f, 32), new Vector3(80, 0.1f, 24), "Apron");
         for (int i = -6; i <= 6; i++)
@@ -161,7 +164,7 @@ public static class AirportScene
     static void Plant(Transform hall, Vector3 at)
     {
         var p = Node("Plant", hall, at);
-        P(PrimitiveType.Cylinder, "#d35400", p.transform, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f), "Pot");
+        P(PrimitiveType.Cylinder, "#d35400", p.transform, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f), "Pot", shadow: true);
         P(PrimitiveType.Sphere, "#27ae60", p.transform, new Vector3(0, 1.0f, 0), new Vector3(0.9f, 1.1f, 0.9f), "Leaves");
         P(PrimitiveType.Sphere, "#2ecc71", p.transform, new Vector3(0.2f, 1.4f, 0.1f), new Vector3(0.6f), "Leaves");
     }
@@ -174,7 +177,7 @@ public static class AirportScene
             P(PrimitiveType.RoundedBox, "#3498db", b.transform, new Vector3(0, 0.45f, -0.8f + i * 0.8f), new Vector3(0.6f, 0.1f, 0.7f), "Seat");
             P(PrimitiveType.RoundedBox, "#3498db", b.transform, new Vector3(0.28f, 0.75f, -0.8f + i * 0.8f), new Vector3(0.08f, 0.55f, 0.7f), "Back");
         }
-        P(PrimitiveType.Box, "#7f8c8d", b.transform, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 2.2f), "Frame");
+        P(PrimitiveType.Box, "#7f8c8d", b.transform, new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 2.2f), "Frame", shadow: true);
     }
 
     // --- layouts ----------------------------------------------------------------------------
@@ -253,8 +256,8 @@ public static class AirportScene
         var root = new GameObject("PassangerGame");
         var arch = Node("Scanner", root.transform, new Vector3(0, 0, AirportLayout.ScannerZ));
         var machine = arch.AddComponent<DetectionMachine>();
-        P(PrimitiveType.RoundedBox, "#dfe6e9", arch.transform, new Vector3(-0.8f, 1.2f, 0), new Vector3(0.3f, 2.4f, 0.6f), "PillarL");
-        P(PrimitiveType.RoundedBox, "#dfe6e9", arch.transform, new Vector3(0.8f, 1.2f, 0), new Vector3(0.3f, 2.4f, 0.6f), "PillarR");
+        P(PrimitiveType.RoundedBox, "#dfe6e9", arch.transform, new Vector3(-0.8f, 1.2f, 0), new Vector3(0.3f, 2.4f, 0.6f), "PillarL", shadow: true);
+        P(PrimitiveType.RoundedBox, "#dfe6e9", arch.transform, new Vector3(0.8f, 1.2f, 0), new Vector3(0.3f, 2.4f, 0.6f), "PillarR", shadow: true);
         P(PrimitiveType.RoundedBox, "#b2bec3", arch.transform, new Vector3(0, 2.5f, 0), new Vector3(1.95f, 0.35f, 0.7f), "Top");
         P(PrimitiveType.Box, "#636e72", arch.transform, new Vector3(0, 2.5f, -0.36f), new Vector3(1.2f, 0.16f, 0.02f), "Screen");
         var greens = new List<GameObject?>(); var reds = new List<GameObject?>();
@@ -320,7 +323,7 @@ public static class AirportScene
     static StampingProcess Desk(AirportPassIn_GameController registry, PoliceManHandler police)
     {
         var desk = Node("Desk", null, new Vector3(1.45f, 0, 1.5f));
-        P(PrimitiveType.RoundedBox, "#34495e", desk.transform, new Vector3(0, 0.5f, 0), new Vector3(1.1f, 1f, 2.2f), "Counter");
+        P(PrimitiveType.RoundedBox, "#34495e", desk.transform, new Vector3(0, 0.5f, 0), new Vector3(1.1f, 1f, 2.2f), "Counter", shadow: true);
         P(PrimitiveType.RoundedBox, "#ecf0f1", desk.transform, new Vector3(0, 1.02f, 0), new Vector3(1.25f, 0.06f, 2.35f), "Top");
         P(PrimitiveType.Box, "#2f80ed", desk.transform, new Vector3(-0.56f, 0.55f, 0), new Vector3(0.02f, 0.3f, 2.0f), "Stripe");
         // The x-ray monitor on the desk.
@@ -479,7 +482,7 @@ public static class AirportScene
     static GameObject Car(string hex)
     {
         var go = new GameObject("ApronCar");
-        P(PrimitiveType.RoundedBox, hex, go.transform, new Vector3(0, 0.55f, 0), new Vector3(1.6f, 0.7f, 3f), "Body");
+        P(PrimitiveType.RoundedBox, hex, go.transform, new Vector3(0, 0.55f, 0), new Vector3(1.6f, 0.7f, 3f), "Body", shadow: true);
         P(PrimitiveType.RoundedBox, "#2c3e50", go.transform, new Vector3(0, 1.05f, -0.3f), new Vector3(1.4f, 0.5f, 1.4f), "Cabin");
         P(PrimitiveType.Sphere, "#f39c12", go.transform, new Vector3(0, 1.4f, -0.3f), new Vector3(0.25f), "Beacon");
         foreach (var x in new[] { -0.8f, 0.8f })

@@ -42,6 +42,14 @@ public sealed class PassengerModel : Behaviour
 
     static void Dress(CharacterRig rig, int k)
     {
+        DressParts(rig, k);
+        // The rig drops one shadow for the whole person; accessories add none.
+        foreach (var r in rig.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.transform.parent != rig.GetBone(HumanBone.Hips)) r.castShadows = false;
+    }
+
+    static void DressParts(CharacterRig rig, int k)
+    {
         var spine = rig.GetBone(HumanBone.Spine);
         var head = rig.GetBone(HumanBone.Head);
         switch (k)
