@@ -22,7 +22,8 @@ public class AirportShiftTests : GameTest
         EngineObject.DontDestroyOnLoad(gm.gameObject);
         GameManager.levelEnded += ends.Add;
         SceneManager.LoadScene(2);
-        Frames(2);
+        Seconds(0.6f);
+        Assert.True(Ui.ProhibitedScreen.gameObject.activeSelf, "the briefing opens at the start");
         Ui.CloseProhibitedScreen();
     }
 
@@ -53,7 +54,10 @@ public class AirportShiftTests : GameTest
     public void The_shift_ends_in_success_exactly_once_when_the_queue_is_empty_whatever_the_verdicts(int shift, bool lose)
     {
         Open(shift, bot: true, lose: lose);
+        int queued = Queue.allpassengers.Count;
         Assert.True(HeadlessHost.RunUntil(() => ends.Count > 0, 60 * 120), "the shift never ended");
+        // One decision per passenger: every tap and every swipe of the bot landed.
+        Assert.Equal(queued, AirportPassIn_GameManager.instance!.GetComponent<AirportBot>()!.verdicts.Count);
         Seconds(1.4f);
         Assert.True(Ui.ui_Gameplay.gameObject.activeSelf, "the in-game screen stays up for 1.5 s");
         Seconds(3);
@@ -133,6 +137,21 @@ public class AirportShiftTests : GameTest
         Assert.All(overlays, o => Assert.Equal(o.Key == code, o.Value.activeSelf));
         Assert.Equal(shakes, AirportPassIn_CameraManager.instance!.mainCamera.GetComponent<CameraShake>()!.trauma > 0);
         Assert.False(Ui.Accept_Btn.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "App_Green")]
+    [InlineData(false, "Rej_Red")]
+    public void A_swipe_right_approves_and_a_swipe_left_rejects(bool right, string code)
+    {
+        Open(0);
+        WaitForDecision();
+        var mid = new Vector2(270, 560);
+        var d = new Vector2(160, 0);
+        Input.driver.Drag(right ? mid - d : mid + d, right ? mid + d : mid - d, 8);
+        Frames(20);
+        Assert.Equal(code, Ui.lastVerdict);
+        Assert.False(AirportPassIn_GameController.instance!.swipeDetector!.gameObject.activeSelf);
     }
 
     [Fact]
