@@ -194,21 +194,21 @@ public static class AirportUi
         var shop = parent.gameObject.AddComponent<ShopManager>();
         shop.shopTransform = screen.transform;
         shop.parentCanvasGroup = group;
-        W.Label(screen.transform, "Title", "SHOWCASE", 84, Navy, Top, new Vector2(0, 140), new Vector2(900, 110));
+        W.Label(screen.transform, "Title", "SHOWCASE", 84, Navy, Top, new Vector2(0, Top0), new Vector2(900, 110));
 
         (GameObject things, GameObject fore, CanvasGroup g) Tab(int i, string label, Action click, string[] names, Icon[] icons)
         {
-            var tab = W.Node(screen.transform, "Tab_" + label, Top, new Vector2(-330 + i * 330, 300), new Vector2(310, 120));
+            var tab = W.Node(screen.transform, "Tab_" + label, Top, new Vector2(-340 + i * 340, Top0 + 150), new Vector2(320, 120));
             W.Box(tab, Color.white, ImageShape.Rounded, 60, shadow: true);
             var b = tab.AddComponent<Button>(); b.onClick.AddListener(click);
             var fore = W.Stretch(tab.transform, "ForeGround");
             W.Box(fore, W.Blue, ImageShape.Rounded, 60, catchPointer: false);
             W.Label(tab.transform, "Label", label, 44, W.Ink, Center, Vector2.Zero, new Vector2(300, 110));
-            var things = W.Stretch(screen.transform, label + "Things", 60, 470, 60, 330);
+            var things = W.Stretch(screen.transform, label + "Things", 60, Top0 + 320, 60, 380);
             var g = things.AddComponent<CanvasGroup>();
             for (int k = 0; k < names.Length; k++)
             {
-                var card = W.Node(things.transform, "Item_" + k, TopLeft, new Vector2((k % 2) * 490, (k / 2) * 380), new Vector2(470, 350));
+                var card = W.Node(things.transform, "Item_" + k, TopLeft, new Vector2((k % 2) * 490, (k / 2) * 370), new Vector2(470, 340));
                 W.Box(card, Color.white, ImageShape.Rounded, 44, shadow: true, catchPointer: false);
                 var disc = W.Node(card.transform, "Disc", Top, new Vector2(0, 30), new Vector2(190, 190));
                 W.Box(disc, k == 0 ? W.Green : W.Sky, ImageShape.Circle, 95, catchPointer: false);
@@ -225,7 +225,7 @@ public static class AirportUi
         shop.airPortThings = a.things; shop.airPortForeGround = a.fore; shop.airPortCanvasGroup = a.g;
         shop.stempThings = s.things; shop.stempForeGround = s.fore; shop.stempCanvasGroup = s.g;
         shop.scannerThings = c.things; shop.scannerForeGround = c.fore; shop.scannerCanvasGroup = c.g;
-        W.Pill(screen.transform, "BackButton", "BACK", W.Blue, Bottom, new Vector2(0, -140), new Vector2(420, 140), () => shop.OnBackClick(), Icon.ArrowLeft);
+        W.Pill(screen.transform, "BackButton", "BACK", W.Blue, Bottom, new Vector2(0, -BottomGap - 20), new Vector2(420, 140), () => shop.OnBackClick(), Icon.ArrowLeft);
         _ = gameplay;
     }
 }
