@@ -154,7 +154,7 @@ public static class AirportProps
             m.transform.SetParent(models.transform, false);
             m.AddComponent<PassengerModel>().look = i;
         }
-        var container = Luggage(go.transform);
+        Luggage(go.transform);
 
         // A small suitcase at the side: what the queue sees of the luggage.
         var bag = Node("Suitcase", go.transform, new Vector3(-0.38f, 0.3f, 0.05f));
@@ -188,7 +188,6 @@ public static class AirportProps
         var anim = go.AddComponent<AnimatorController>();
         anim.rightHandObj = Node("RightHandTarget", go.transform, new Vector3(0.06f, 0.92f, -0.26f)).transform;
         anim.leftHandObj = Node("LeftHandTarget", go.transform, new Vector3(-0.06f, 0.92f, -0.26f)).transform;
-        _ = container;
         return go;
     }
 

@@ -71,8 +71,7 @@ public static class AirportScene
 
         Scenery();
         managers.AddComponent<AirportPassIn_GameManager>();
-        var bot = shell.bots.MiniGameBot.AttachIfWanted<AirportBot>(managers);
-        _ = bot;
+        shell.bots.MiniGameBot.AttachIfWanted<AirportBot>(managers);
     }
 
     static AirportLayout Fallback() => new()
@@ -398,8 +397,7 @@ public static class AirportScene
         go.transform.position = at;
         go.transform.rotation = Quat.Euler(0, -90, 0);
         go.transform.localScale = new Vector3(1.7f);
-        var page = P(PrimitiveType.Box, "#fffdf5", go.transform, new Vector3(0.11f, 0.01f, 0), new Vector3(0.22f, 0.02f, 0.3f), "Page");
-        _ = page;
+        P(PrimitiveType.Box, "#fffdf5", go.transform, new Vector3(0.11f, 0.01f, 0), new Vector3(0.22f, 0.02f, 0.3f), "Page");
         var hinge = Node("Hinge", go.transform, Vector3.Zero);
         P(PrimitiveType.Box, "#1e3a8a", hinge.transform, new Vector3(0.11f, 0.03f, 0), new Vector3(0.23f, 0.02f, 0.31f), "Cover");
         P(PrimitiveType.Box, "#f1c40f", hinge.transform, new Vector3(0.11f, 0.041f, 0), new Vector3(0.08f, 0.005f, 0.08f), "Crest");

@@ -24,7 +24,7 @@ public static class AirportUi
         VerdictButtons(gameplay.transform, ui, desk);
         Overlays(gameplay.transform, ui);
         Briefing(root.transform, ui, layouts);
-        Shop(root.transform, gameplay.transform);
+        Shop(root.transform);
         return ui;
     }
 
@@ -178,14 +178,13 @@ public static class AirportUi
             var disc = W.Node(chip.transform, "Disc", Top, new Vector2(0, 30), new Vector2(180, 180));
             W.Box(disc, color, ImageShape.Circle, 90, catchPointer: false);
             W.IconImage(disc.transform, "Icon", icon, Color.white, Center, Vector2.Zero, 110);
-            var no = W.IconImage(chip.transform, "No", Icon.Cross, W.Red, TopRight, new Vector2(-30, 20), 70);
-            _ = no;
+            W.IconImage(chip.transform, "No", Icon.Cross, W.Red, TopRight, new Vector2(-30, 20), 70);
             W.Label(chip.transform, "Name", label, n > 2 ? 34 : 40, W.Ink, Top, new Vector2(0, 240), new Vector2(230, 70));
         }
     }
 
     /// The showcase: three tabs of the airport's things, no prices.
-    static void Shop(Transform parent, Transform gameplay)
+    static void Shop(Transform parent)
     {
         var screen = W.Stretch(parent, "Shop");
         screen.SetActive(false);
@@ -226,7 +225,6 @@ public static class AirportUi
         shop.stempThings = s.things; shop.stempForeGround = s.fore; shop.stempCanvasGroup = s.g;
         shop.scannerThings = c.things; shop.scannerForeGround = c.fore; shop.scannerCanvasGroup = c.g;
         W.Pill(screen.transform, "BackButton", "BACK", W.Blue, Bottom, new Vector2(0, -BottomGap - 20), new Vector2(420, 140), () => shop.OnBackClick(), Icon.ArrowLeft);
-        _ = gameplay;
     }
 }
 
