@@ -24,10 +24,12 @@ public static class BuildIndex
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
+        SceneManager.Register(2, Names[2], _ => minigames.airport.AirportScene.Build());
         SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
         SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
         SceneManager.Register(minigames.searchlight.SearchLightScene.Index, Names[7], _ => minigames.searchlight.SearchLightScene.Build());
         SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
+        SceneManager.Register(16, Names[16], _ => minigames.slidehoop.SlideHoopScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
@@ -36,6 +38,5 @@ public static class BuildIndex
         SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
         SceneManager.Register(minigames.paperthrow.PaperThrowScene.Index, Names[20], _ => minigames.paperthrow.PaperThrowScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
-        SceneManager.Register(98, "ui sample", _ => UiSampleScene.Build());
     }
 }
