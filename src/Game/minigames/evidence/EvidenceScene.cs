@@ -57,7 +57,7 @@ public static class EvidenceScene
         foreach (var l in layouts) most = Math.Max(most, l.objectsToFind);
         level.uiParent = BuildList(main, most, chosen.objectsToFind);
         game.tagline = BuildTagline(canvas, chosen);
-        (game.onBoard, game.infinityAnim) = BuildHint(main, scanner);
+        (game.onBoard, game.infinityAnim) = BuildHint(main, scanner, cam);
         game.finalGameParticles = Confetti();
 
         MiniGameBot.AttachIfWanted<EvidenceFinderBot>(managers);
@@ -548,7 +548,7 @@ public static class EvidenceScene
         return kind == "hair" ? $"{l.objectsToFind} hairs" : $"{l.objectsToFind} {kind}s";
     }
 
-    static (GameObject, GameObject) BuildHint(RectTransform main, Transform scanner)
+    static (GameObject, GameObject) BuildHint(RectTransform main, Transform scanner, Camera cam)
     {
         var onboarding = Ui.Node(main, "OnBoarding", new Vector2(1080, 1920));
         onboarding.Stretch();
@@ -557,7 +557,6 @@ public static class EvidenceScene
         pill.At(Ui.Bottom, new Vector2(0, -330));
         var cap = Ui.Text(pill, "Drag the scanner over the room", 48, Ui.Ink);
         cap.shadow = false;
-        var cam = Camera.main!;
         var s = cam.WorldToScreenPoint(scanner.position) / Canvas.scaleFactor;
         var hand = Ui.Icon(onboarding, Icon.Hand, 170, Color.white, "Infinity Hand");
         hand.shadow = true;
