@@ -92,8 +92,8 @@ public static class EvidenceScene
         cam.fieldOfView = 50f;
         cam.skyTop = Color.Hex("#2b3452");
         cam.skyHorizon = Color.Hex("#4a5680");
-        cam.transform.position = new Vector3(0, 15.5f, -8.2f);
-        cam.transform.LookAt(new Vector3(0, 0, 0.2f));
+        cam.transform.position = new Vector3(0, 16.5f, -7.6f);
+        cam.transform.LookAt(new Vector3(0, 0, 1.1f));
         return cam;
     }
 
@@ -277,7 +277,7 @@ public static class EvidenceScene
                     for (int b = 0; b < 9; b++)
                         if ((b + row) % 4 != 3)
                             P(PrimitiveType.Box, spines[(b + row * 2) % spines.Length], t,
-                                new Vector3(-0.85f + b * 0.2f, 0.42f + row * 0.6f, -0.2f), new Vector3(0.16f, 0.45f, 0.06f));
+                                new Vector3(-0.85f + b * 0.2f, 0.42f + row * 0.6f, 0.2f), new Vector3(0.16f, 0.45f, 0.06f));
                 break;
             case "plant":
                 P(PrimitiveType.Cylinder, Color.Hex("#d9744a"), t, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), true);
@@ -296,7 +296,7 @@ public static class EvidenceScene
                     P(PrimitiveType.Box, Color.Hex("#d9dee8"), t, new Vector3(0, 0.25f + i * 0.42f, -0.31f), new Vector3(0.3f, 0.06f, 0.03f));
                 break;
             case "rug":
-                var rug = room == "bedroom" ? Color.Hex("#f4e1b8") : room == "office" ? Color.Hex("#5d6f8f") : Color.Hex("#c0504d");
+                var rug = room == "bedroom" ? Color.Hex("#8e7cc3") : room == "office" ? Color.Hex("#5d6f8f") : Color.Hex("#c0504d");
                 P(PrimitiveType.RoundedBox, rug, t, new Vector3(0, 0.006f, 0), new Vector3(2.8f, 0.012f, 2f));
                 P(PrimitiveType.RoundedBox, Color.Hex("#f3d38a"), t, new Vector3(0, 0.008f, 0), new Vector3(2.3f, 0.012f, 1.5f));
                 P(PrimitiveType.RoundedBox, rug, t, new Vector3(0, 0.01f, 0), new Vector3(2.1f, 0.012f, 1.3f));
@@ -453,14 +453,14 @@ public static class EvidenceScene
 
     static Transform[] BuildList(RectTransform main, int slots, int shown)
     {
-        const float size = 150, gap = 26;
+        const float size = 120, gap = 22;
         float width = shown * size + (shown - 1) * gap + 60;
-        var bar = Ui.Panel(main, new Vector2(Math.Max(width, 420), 250), Color.white.WithAlpha(0.94f), 48, true, "Evidence List");
+        var bar = Ui.Panel(main, new Vector2(Math.Max(width, 420), 210), Color.white.WithAlpha(0.94f), 48, true, "Evidence List");
         bar.raycastTarget = false;
-        bar.At(Ui.Top, new Vector2(0, 360));
+        bar.At(Ui.Top, new Vector2(0, 250));
         var title = Ui.Text(bar, "EVIDENCE", 38, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(400, 50), "Title");
         title.shadow = false;
-        title.At(Ui.Top, new Vector2(0, 30));
+        title.At(Ui.Top, new Vector2(0, 26));
         var result = new Transform[slots];
         float total = shown * size + (shown - 1) * gap;
         for (int i = 0; i < slots; i++)
@@ -468,14 +468,14 @@ public static class EvidenceScene
             var slot = Ui.Panel(bar, new Vector2(size, size), Color.Hex("#eef1f7"), 30, false, $"Slot {i + 1}");
             slot.raycastTarget = false;
             slot.outlineWidth = 4; slot.outlineColor = Color.Hex("#c9d1e2");
-            slot.At(Ui.Top, new Vector2(-total / 2 + size / 2 + i * (size + gap), 72 + size / 2));
+            slot.At(Ui.Top, new Vector2(-total / 2 + size / 2 + i * (size + gap), 60 + size / 2));
             FingerPrintIcon(slot);
             HairIcon(slot);
             FakeIcon(slot);
-            var tick = Ui.Circle(slot, Ui.Green, 70, "Tick");
+            var tick = Ui.Circle(slot, Ui.Green, 60, "Tick");
             tick.shadow = true;
             tick.raycastTarget = false;
-            tick.At(Ui.BottomRight, new Vector2(14, 14));
+            tick.At(Ui.BottomRight, new Vector2(12, 12));
             Ui.Icon(tick, Icon.Check, 46, Color.white).raycastTarget = false;
             tick.gameObject.SetActive(false);
             result[i] = slot.transform;
@@ -485,7 +485,7 @@ public static class EvidenceScene
 
     static void FingerPrintIcon(Image slot)
     {
-        var n = Ui.Node(slot, "FingerPrint", new Vector2(110, 110));
+        var n = Ui.Node(slot, "FingerPrint", new Vector2(110, 110)).Scale(0.8f);
         var ink = Color.Hex("#4a3f78");
         for (int k = 0; k < 4; k++)
         {
@@ -498,7 +498,7 @@ public static class EvidenceScene
 
     static void HairIcon(Image slot)
     {
-        var n = Ui.Node(slot, "Hair", new Vector2(110, 110));
+        var n = Ui.Node(slot, "Hair", new Vector2(110, 110)).Scale(0.8f);
         for (int k = 0; k < 3; k++)
         {
             var h = Ui.Image(n, Color.Hex("#6b3e26"), new Vector2(10, 96 - k * 10), ImageShape.Rounded, "Strand");
@@ -509,7 +509,7 @@ public static class EvidenceScene
 
     static void FakeIcon(Image slot)
     {
-        var n = Ui.Node(slot, "Fake", new Vector2(110, 110));
+        var n = Ui.Node(slot, "Fake", new Vector2(110, 110)).Scale(0.8f);
         var paper = Ui.Panel(n, new Vector2(78, 100), Color.white, 8, true, "Paper");
         paper.raycastTarget = false;
         for (int k = 0; k < 3; k++)

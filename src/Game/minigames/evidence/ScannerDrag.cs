@@ -26,6 +26,9 @@ public sealed class ScannerDrag : Behaviour
         transform.position = Vector3.Lerp(pos, target, k);
     }
 
+    // The lens throws its glow on the floor straight below, where the ray looks.
+    protected override void LateUpdate() => RenderSettings.spotPosition = new Vector3(transform.position.X, 0, transform.position.Z);
+
     /// Where a screen point falls at the scanner's height, held inside the room.
     public bool PointAt(Vector2 screen, out Vector3 p)
     {
