@@ -64,9 +64,12 @@ public sealed class EvidenceFinderBot : MiniGameBot
         return target?.transform.position;
     }
 
+    Vector3? parked;
+
     /// The spot of floor farthest from every piece.
     Vector3? BareFloor()
     {
+        if (parked != null) return parked;
         Vector3? best = null;
         float bestD = -1;
         for (float x = scanner!.xMin; x <= scanner.xMax; x += 0.5f)
@@ -78,6 +81,6 @@ public sealed class EvidenceFinderBot : MiniGameBot
                         near = MathF.Min(near, Vector2.DistanceSquared(new Vector2(x, z), new Vector2(p.transform.position.X, p.transform.position.Z)));
                 if (near > bestD) { bestD = near; best = new Vector3(x, 0, z); }
             }
-        return best;
+        return parked = best;
     }
 }
