@@ -457,7 +457,7 @@ public static class EvidenceScene
         float width = shown * size + (shown - 1) * gap + 60;
         var bar = Ui.Panel(main, new Vector2(Math.Max(width, 420), 210), Color.white.WithAlpha(0.94f), 48, true, "Evidence List");
         bar.raycastTarget = false;
-        bar.At(Ui.Top, new Vector2(0, 250));
+        bar.At(Ui.Top, new Vector2(0, 392));
         var title = Ui.Text(bar, "EVIDENCE", 38, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(400, 50), "Title");
         title.shadow = false;
         title.At(Ui.Top, new Vector2(0, 26));
