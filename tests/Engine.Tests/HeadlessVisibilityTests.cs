@@ -35,4 +35,27 @@ public class HeadlessVisibilityTests : EngineTest
         Frames(1);
         Assert.False(r.isVisible);
     }
+
+    [Fact]
+    public void Each_camera_counts_with_its_own_view_and_culling_mask()
+    {
+        // one camera looks forward but does not draw layer 5, the other looks back
+        var front = new GameObject("front").AddComponent<Camera>();
+        front.cullingMask = ~(1 << 5);
+        var back = new GameObject("back").AddComponent<Camera>();
+        back.transform.rotation = Quat.Euler(0, 180, 0);
+        var ahead = Primitives.Create(PrimitiveType.Box, Color.white);
+        ahead.transform.position = new Vector3(0, 0, 10);
+        var behind = Primitives.Create(PrimitiveType.Box, Color.white);
+        behind.transform.position = new Vector3(0, 0, -10);
+        Frames(1);
+        Assert.True(ahead.GetComponent<MeshRenderer>()!.isVisible);
+        Assert.True(behind.GetComponent<MeshRenderer>()!.isVisible);
+
+        ahead.layer = 5;
+        back.targetTexture = new RenderTexture(64, 64);
+        Frames(1);
+        Assert.False(ahead.GetComponent<MeshRenderer>()!.isVisible);   // masked out of the front view
+        Assert.False(behind.GetComponent<MeshRenderer>()!.isVisible);  // the back camera draws off screen
+    }
 }

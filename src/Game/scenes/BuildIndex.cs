@@ -29,12 +29,13 @@ public static class BuildIndex
         SceneManager.Register(minigames.searchlight.SearchLightScene.Index, Names[7], _ => minigames.searchlight.SearchLightScene.Build());
         SceneManager.Register(minigames.evidence.EvidenceScene.Index, Names[13], _ => minigames.evidence.EvidenceScene.Build());
         SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
+        SceneManager.Register(16, Names[16], _ => minigames.slidehoop.SlideHoopScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
         SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
         SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
         SceneManager.Register(shell.SdkTestScene.Index, Names[shell.SdkTestScene.Index], _ => shell.SdkTestScene.Build());
         SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
+        SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
-        SceneManager.Register(98, "ui sample", _ => UiSampleScene.Build());
     }
 }

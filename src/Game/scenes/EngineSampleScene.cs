@@ -1,9 +1,12 @@
+using PatrolShift.scenes.sample;
+
 namespace PatrolShift.scenes;
 
 /// The engine showcase (--engine-sample): a sunny low-poly town plaza with a fountain, trees,
 /// shops, benches, lamp posts and parked cars. It exists to judge the look and the frame rate.
-/// Free spots are left for moving bodies (front right), a character (beside the fountain) and
-/// a tweened sign (over the plaza); their anchors are the empty objects named "Spot ...".
+/// Beach balls bounce about the front of the plaza and get lobbed at a glowing pad, crates wait
+/// to be knocked over, an officer makes his rounds, a badge floats over the fountain, and a
+/// title card with two buttons (drop a ball, day or night) sits on top.
 public static class EngineSampleScene
 {
     static readonly Color Grass = new(0.52f, 0.80f, 0.42f), GrassDark = new(0.44f, 0.72f, 0.38f);
@@ -42,7 +45,12 @@ public static class EngineSampleScene
         cam.gameObject.AddComponent<CameraShake>();
         cam.gameObject.AddComponent<SampleDirector>();
 
-        Light.Create(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.92f, 0.78f), 0.78f);
+        var sun = Light.Create(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.92f, 0.78f), 0.78f);
+        var dayNight = cam.gameObject.AddComponent<DayNight>();
+        dayNight.cam = cam;
+        dayNight.sun = sun;
+        lampGlass = dayNight.lamps;
+        windowGlass = dayNight.windows;
 
         var world = new GameObject("Town").transform;
         Ground(world);
@@ -59,6 +67,22 @@ public static class EngineSampleScene
         new GameObject("Spot Physics").transform.position = new Vector3(6.5f, 0, -1.5f);
         new GameObject("Spot Character").transform.position = new Vector3(-1.5f, 0, 3);
         new GameObject("Spot Tween").transform.position = new Vector3(3, 6, 5);
+
+        var pad = Toys(world);
+        People(world, pad);
+        Badge(world, new Vector3(3, 5.6f, 5));
+        PlazaHud.Build(pad, dayNight);
+        lampGlass = windowGlass = null;
+    }
+
+    static List<Material>? lampGlass, windowGlass;
+
+    /// Static collision for a primitive: a box the size of the part (cylinders too; the balls
+    /// never notice the corners).
+    static GameObject Solid(GameObject go)
+    {
+        go.AddComponent<BoxCollider>();
+        return go;
     }
 
     static GameObject P(PrimitiveType t, Color c, Transform parent, Vector3 pos, Vector3 scale, bool shadow = true)
@@ -71,6 +95,10 @@ public static class EngineSampleScene
     static void Ground(Transform world)
     {
         P(PrimitiveType.Plane, Grass, world, new Vector3(0, 0, 20), new Vector3(140, 1, 140), false);
+        var floor = new GameObject("Ground Collider");
+        floor.transform.SetParent(world, false);
+        floor.transform.position = new Vector3(0, -0.5f, 20);
+        floor.AddComponent<BoxCollider>().size = new Vector3(140, 1, 140);
         // a path across the lawn to the plaza
         P(PrimitiveType.Box, Paving, world, new Vector3(3, 0.03f, -7), new Vector3(2.2f, 0.04f, 9), false);
     }
@@ -84,8 +112,8 @@ public static class EngineSampleScene
         P(PrimitiveType.Box, Asphalt, road, new Vector3(10, 0.02f, 14), new Vector3(44, 0.04f, 6), false);
         for (int side = -1; side <= 1; side += 2)
         {
-            P(PrimitiveType.Box, Kerb, road, new Vector3(-9 + side * 4.4f, 0.08f, 15), new Vector3(1.8f, 0.16f, 70), false);
-            P(PrimitiveType.Box, Kerb, road, new Vector3(12, 0.08f, 14 + side * 3.9f), new Vector3(38, 0.16f, 1.8f), false);
+            Solid(P(PrimitiveType.Box, Kerb, road, new Vector3(-9 + side * 4.4f, 0.08f, 15), new Vector3(1.8f, 0.16f, 70), false));
+            Solid(P(PrimitiveType.Box, Kerb, road, new Vector3(12, 0.08f, 14 + side * 3.9f), new Vector3(38, 0.16f, 1.8f), false));
         }
         for (float z = -16; z < 50; z += 3.2f)
         {
@@ -104,7 +132,7 @@ public static class EngineSampleScene
         var plaza = new GameObject("Plaza").transform;
         plaza.SetParent(world, false);
         var centre = new Vector3(3, 0, 5);
-        P(PrimitiveType.Box, Kerb, plaza, centre + new Vector3(0, 0.05f, 0), new Vector3(15, 0.1f, 13), false);
+        Solid(P(PrimitiveType.Box, Kerb, plaza, centre + new Vector3(0, 0.05f, 0), new Vector3(15, 0.1f, 13), false));
         // chequered paving, light and sand coloured
         for (int x = 0; x < 7; x++)
             for (int z = 0; z < 6; z++)
@@ -118,7 +146,7 @@ public static class EngineSampleScene
         foreach (var k in corners)
         {
             var bed = centre + k;
-            P(PrimitiveType.RoundedBox, new Color(0.62f, 0.46f, 0.34f), plaza, bed + new Vector3(0, 0.25f, 0), new Vector3(2.2f, 0.5f, 2.2f));
+            Solid(P(PrimitiveType.RoundedBox, new Color(0.62f, 0.46f, 0.34f), plaza, bed + new Vector3(0, 0.25f, 0), new Vector3(2.2f, 0.5f, 2.2f)));
             P(PrimitiveType.Box, new Color(0.40f, 0.30f, 0.22f), plaza, bed + new Vector3(0, 0.5f, 0), new Vector3(1.9f, 0.02f, 1.9f), false);
             for (int i = 0; i < 7; i++)
             {
@@ -134,7 +162,17 @@ public static class EngineSampleScene
         f.SetParent(world, false);
         f.position = at;
         P(PrimitiveType.Cylinder, Stone, f, new Vector3(0, 0.4f, 0), new Vector3(5.2f, 0.6f, 5.2f));
-        P(PrimitiveType.Cylinder, Stone, f, new Vector3(0, 1.3f, 0), new Vector3(0.6f, 1.6f, 0.6f), false);
+        Solid(P(PrimitiveType.Cylinder, Stone, f, new Vector3(0, 1.3f, 0), new Vector3(0.6f, 1.6f, 0.6f), false));
+        // the basin wall, as a ring of short boxes so a ball can rest against the round rim
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.Tau / 16;
+            var seg = new GameObject("Rim");
+            seg.transform.SetParent(f, false);
+            seg.transform.localPosition = new Vector3(MathF.Cos(a) * 2.6f, 0.4f, MathF.Sin(a) * 2.6f);
+            seg.transform.localEulerAngles = new Vector3(0, -a * Mathf.Rad2Deg, 0);
+            seg.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.8f, 1.1f);
+        }
         P(PrimitiveType.Cylinder, Stone, f, new Vector3(0, 2.1f, 0), new Vector3(2f, 0.25f, 2f), false);
         P(PrimitiveType.Cylinder, Water, f, new Vector3(0, 2.2f, 0), new Vector3(1.7f, 0.06f, 1.7f), false);
         P(PrimitiveType.Sphere, Stone, f, new Vector3(0, 2.55f, 0), new Vector3(0.5f), false);
@@ -205,7 +243,7 @@ public static class EngineSampleScene
         b.SetParent(parent, false);
         b.position = pos;
         b.localEulerAngles = new Vector3(0, yaw, 0);
-        P(PrimitiveType.Box, wall, b, new Vector3(0, size.Y / 2, 0), size);
+        Solid(P(PrimitiveType.Box, wall, b, new Vector3(0, size.Y / 2, 0), size));
         P(PrimitiveType.RoundedBox, new Color(0.97f, 0.97f, 0.98f), b, new Vector3(0, size.Y + 0.2f, 0), new Vector3(size.X + 0.5f, 0.4f, size.Z + 0.5f), false);
         P(PrimitiveType.Box, wall.Darker(0.25f), b, new Vector3(0, 0.3f, 0), new Vector3(size.X + 0.1f, 0.6f, size.Z + 0.1f), false);
         // the front faces -Z in the building's own space
@@ -221,6 +259,7 @@ public static class EngineSampleScene
                 P(PrimitiveType.Box, frame, b, new Vector3(wx, wy, front), new Vector3(0.95f, 1.15f, 0.08f), false);
                 var win = P(PrimitiveType.Box, Glass, b, new Vector3(wx, wy, front - 0.03f), new Vector3(0.75f, 0.95f, 0.06f), false);
                 win.GetComponent<MeshRenderer>()!.material.emission = new Color(0.06f, 0.08f, 0.10f);
+                windowGlass?.Add(win.GetComponent<MeshRenderer>()!.material);
             }
         // shop door with an awning
         P(PrimitiveType.Box, new Color(0.42f, 0.30f, 0.24f), b, new Vector3(0, 0.95f, front), new Vector3(1.1f, 1.9f, 0.1f), false);
@@ -251,7 +290,7 @@ public static class EngineSampleScene
         t.SetParent(parent, false);
         t.position = at;
         t.localScale = new Vector3(size);
-        P(PrimitiveType.Cylinder, Trunk, t, new Vector3(0, 0.7f, 0), new Vector3(0.35f, 1.4f, 0.35f));
+        Solid(P(PrimitiveType.Cylinder, Trunk, t, new Vector3(0, 0.7f, 0), new Vector3(0.35f, 1.4f, 0.35f)));
         var leaf = Leaves[Rng.Range(0, Leaves.Length)];
         if (pine)
         {
@@ -279,8 +318,8 @@ public static class EngineSampleScene
             b.SetParent(furn, false);
             b.position = pos;
             b.forward = Vector3.Normalize(c - pos);
-            P(PrimitiveType.RoundedBox, Wood, b, new Vector3(0, 0.48f, 0), new Vector3(1.6f, 0.12f, 0.55f));
-            P(PrimitiveType.RoundedBox, Wood, b, new Vector3(0, 0.85f, -0.28f), new Vector3(1.6f, 0.4f, 0.1f), false);
+            Solid(P(PrimitiveType.RoundedBox, Wood, b, new Vector3(0, 0.48f, 0), new Vector3(1.6f, 0.12f, 0.55f)));
+            Solid(P(PrimitiveType.RoundedBox, Wood, b, new Vector3(0, 0.85f, -0.28f), new Vector3(1.6f, 0.4f, 0.1f), false));
             P(PrimitiveType.Box, Metal, b, new Vector3(-0.65f, 0.22f, 0), new Vector3(0.1f, 0.44f, 0.5f), false);
             P(PrimitiveType.Box, Metal, b, new Vector3(0.65f, 0.22f, 0), new Vector3(0.1f, 0.44f, 0.5f), false);
         }
@@ -295,9 +334,9 @@ public static class EngineSampleScene
         Lamp(furn, c + new Vector3(5.2f, 0.1f, 6.1f));
         // a few bins and bollards
         for (int i = 0; i < 6; i++)
-            P(PrimitiveType.Cylinder, new Color(0.25f, 0.55f, 0.35f), furn, new Vector3(-4.8f, 0.55f, -10 + i * 7.3f), new Vector3(0.5f, 0.8f, 0.5f));
+            Solid(P(PrimitiveType.Cylinder, new Color(0.25f, 0.55f, 0.35f), furn, new Vector3(-4.8f, 0.55f, -10 + i * 7.3f), new Vector3(0.5f, 0.8f, 0.5f)));
         for (int i = 0; i < 10; i++)
-            P(PrimitiveType.Capsule, new Color(0.95f, 0.95f, 0.95f), furn, c + new Vector3(-7.5f, 0.35f, -5.5f + i * 1.2f), new Vector3(0.22f, 0.35f, 0.22f));
+            Solid(P(PrimitiveType.Capsule, new Color(0.95f, 0.95f, 0.95f), furn, c + new Vector3(-7.5f, 0.35f, -5.5f + i * 1.2f), new Vector3(0.22f, 0.35f, 0.22f)));
     }
 
     static void Lamp(Transform parent, Vector3 at)
@@ -306,10 +345,11 @@ public static class EngineSampleScene
         l.SetParent(parent, false);
         l.position = at;
         P(PrimitiveType.Cylinder, Metal, l, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f), false);
-        P(PrimitiveType.Cylinder, Metal, l, new Vector3(0, 1.8f, 0), new Vector3(0.14f, 3.6f, 0.14f));
+        Solid(P(PrimitiveType.Cylinder, Metal, l, new Vector3(0, 1.8f, 0), new Vector3(0.14f, 3.6f, 0.14f)));
         var bulb = P(PrimitiveType.Sphere, new Color(1f, 0.93f, 0.7f), l, new Vector3(0, 3.75f, 0), new Vector3(0.5f), false);
         var m = bulb.GetComponent<MeshRenderer>()!.material;
         m.emission = new Color(0.45f, 0.38f, 0.18f);
+        lampGlass?.Add(m);
         P(PrimitiveType.Cone, Metal, l, new Vector3(0, 4.1f, 0), new Vector3(0.6f, 0.3f, 0.6f), false);
     }
 
@@ -335,7 +375,7 @@ public static class EngineSampleScene
         car.SetParent(parent, false);
         car.position = at;
         car.localEulerAngles = new Vector3(0, yaw, 0);
-        P(PrimitiveType.RoundedBox, paint, car, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.7f, 3.8f));
+        Solid(P(PrimitiveType.RoundedBox, paint, car, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.7f, 3.8f)));
         var roof = police ? new Color(0.12f, 0.25f, 0.62f) : paint.Lighter(0.1f);
         P(PrimitiveType.RoundedBox, roof, car, new Vector3(0, 1.25f, -0.2f), new Vector3(1.55f, 0.6f, 2f), false);
         P(PrimitiveType.Box, Glass.Darker(0.15f), car, new Vector3(0, 1.25f, 0.82f), new Vector3(1.4f, 0.45f, 0.05f), false);
@@ -361,6 +401,159 @@ public static class EngineSampleScene
         return car;
     }
 
+    static readonly Color[] BallPaint =
+    {
+        new(1f, 0.35f, 0.35f), new(0.30f, 0.62f, 1f), new(1f, 0.80f, 0.20f),
+        new(0.45f, 0.85f, 0.45f), new(1f, 0.55f, 0.20f), new(0.80f, 0.50f, 1f),
+    };
+
+    /// The game at the front of the plaza: beach balls, a stack of crates and the glowing pad.
+    static GoalPad Toys(Transform world)
+    {
+        var toys = new GameObject("Toys").transform;
+        toys.SetParent(world, false);
+        const float floorY = 0.12f;
+
+        var padRoot = new GameObject("Glow Pad").transform;
+        padRoot.SetParent(toys, false);
+        padRoot.position = PlazaLayout.Pad + new Vector3(0, floorY, 0);
+        P(PrimitiveType.Cylinder, Color.white, padRoot, new Vector3(0, 0.03f, 0), new Vector3(2.1f, 0.06f, 2.1f), false);
+        var top = P(PrimitiveType.Cylinder, new Color(1f, 0.86f, 0.30f), padRoot, new Vector3(0, 0.07f, 0), new Vector3(1.7f, 0.05f, 1.7f), false);
+        var ring = P(PrimitiveType.Cylinder, new Color(1f, 0.55f, 0.25f), padRoot, new Vector3(0, 0.1f, 0), new Vector3(0.8f, 0.02f, 0.8f), false);
+        ring.GetComponent<MeshRenderer>()!.material.emission = new Color(0.5f, 0.2f, 0.05f);
+        var zone = new GameObject("Pad Trigger");
+        zone.transform.SetParent(padRoot, false);
+        zone.transform.localPosition = new Vector3(0, 0.45f, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.size = new Vector3(1.7f, 0.8f, 1.7f);
+        box.isTrigger = true;
+        var pad = zone.AddComponent<GoalPad>();
+        pad.glow = top.GetComponent<MeshRenderer>()!.material;
+        pad.top = top.transform;
+        pad.idle = new Color(0.30f, 0.22f, 0.02f);
+        pad.lit = new Color(1f, 0.85f, 0.4f);
+
+        var burst = new GameObject("Confetti");
+        burst.transform.SetParent(padRoot, false);
+        burst.transform.localPosition = new Vector3(0, 0.2f, 0);
+        var ps = burst.AddComponent<ParticleSystem>();
+        ps.emissionRate = 0; ps.maxParticles = 160;
+        ps.shape = ParticleShape.Cone; ps.coneAngle = 35; ps.shapeRadius = 0.5f;
+        ps.startSpeedMin = 4f; ps.startSpeedMax = 7f;
+        ps.startLifetimeMin = 0.9f; ps.startLifetimeMax = 1.4f;
+        ps.startSizeMin = 0.12f; ps.startSizeMax = 0.2f;
+        ps.startColorA = new Color(1f, 0.35f, 0.45f); ps.startColorB = new Color(0.35f, 0.75f, 1f);
+        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
+        ps.gravity = new Vector3(0, -9f, 0);
+        pad.confetti = ps;
+
+        // beach balls scattered around the pad
+        Vector3[] homes = { new(1.3f, 0, -0.9f), new(-2.2f, 0, 1.3f), new(3.4f, 0, 0.3f), new(-0.9f, 0, 1.9f), new(0.3f, 0, -1.0f), new(-1.9f, 0, -1.0f) };
+        for (int i = 0; i < homes.Length; i++)
+        {
+            var at = homes[i] + new Vector3(0, floorY + 0.35f + i * 0.5f, 0);
+            var ball = P(PrimitiveType.Sphere, BallPaint[i], toys, at, new Vector3(0.7f));
+            ball.name = "Beach Ball";
+            P(PrimitiveType.Sphere, Color.white, ball.transform, Vector3.Zero, new Vector3(1.02f, 0.34f, 1.02f), false);
+            P(PrimitiveType.Sphere, BallPaint[(i + 2) % BallPaint.Length], ball.transform, Vector3.Zero, new Vector3(0.34f, 1.02f, 1.02f), false);
+            ball.AddComponent<SphereCollider>();
+            var rb = ball.AddComponent<Rigidbody>();
+            rb.mass = 0.4f;
+            rb.drag = 0.25f;
+            rb.angularDrag = 0.8f;
+            var bb = ball.AddComponent<BeachBall>();
+            bb.body = rb;
+            bb.home = homes[i];
+        }
+        // a little pyramid of crates for the balls to knock over
+        var crateAt = new Vector3(2.7f, floorY, -0.9f);
+        toys.gameObject.AddComponent<BallKicker>().sideTarget = crateAt + new Vector3(0, 0, 0.2f);
+        for (int row = 0; row < 3; row++)
+            for (int k = 0; k < 3 - row; k++)
+            {
+                var pos = crateAt + new Vector3((k - (2 - row) * 0.5f) * 0.64f, 0.3f + row * 0.61f, 0);
+                var crate = P(PrimitiveType.RoundedBox, Wood.Lighter(0.08f), toys, pos, new Vector3(0.6f));
+                crate.name = "Crate";
+                P(PrimitiveType.Box, Wood.Darker(0.2f), crate.transform, new Vector3(0, 0, -0.5f), new Vector3(0.8f, 0.14f, 0.04f), false);
+                P(PrimitiveType.Box, Wood.Darker(0.2f), crate.transform, new Vector3(-0.5f, 0, 0), new Vector3(0.04f, 0.14f, 0.8f), false);
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<Rigidbody>().mass = 0.5f;
+            }
+        return pad;
+    }
+
+    /// The officer on his rounds, a lady resting on a bench and a fan of the ball game.
+    static void People(Transform world, GoalPad pad)
+    {
+        var people = new GameObject("People").transform;
+        people.SetParent(world, false);
+        var c = PlazaLayout.Centre;
+        const float floorY = 0.12f;
+
+        var officer = CharacterRig.Create(CharacterLook.Officer(), people, "Officer");
+        officer.transform.position = new Vector3(-1.5f, floorY, 3);
+        var duty = officer.gameObject.AddComponent<PlazaOfficer>();
+        duty.rig = officer;
+        duty.floorY = floorY;
+        BenchSeat(0, out duty.benchSeat, out duty.benchFacing);
+        duty.benchSeat.Y = floorY;
+
+        var sitter = CharacterRig.Create(CharacterLook.Civilian(), people, "Resting Visitor");
+        BenchSeat(3, out var seat, out var facing);
+        sitter.transform.position = new Vector3(seat.X, floorY, seat.Z);
+        sitter.transform.rotation = Quat.LookRotation(facing, Vector3.UnitY);
+        var s1 = sitter.gameObject.AddComponent<Spectator>();
+        s1.rig = sitter; s1.rest = CharacterPose.Sit; // stays put: no cheering from the bench
+
+        var fan = CharacterRig.Create(CharacterLook.Civilian(), people, "Fan");
+        fan.transform.position = new Vector3(-3.2f, floorY, 2.3f);
+        fan.transform.rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(0.5f, 0, -1f)), Vector3.UnitY);
+        var s2 = fan.gameObject.AddComponent<Spectator>();
+        s2.rig = fan; s2.pad = pad; s2.cheer = CharacterPose.Victory;
+    }
+
+    static void BenchSeat(int bench, out Vector3 seat, out Vector3 facing)
+    {
+        float a = bench * MathF.Tau / 8 + MathF.PI / 8;
+        var pos = PlazaLayout.Centre + new Vector3(MathF.Cos(a) * 4.6f, 0, MathF.Sin(a) * 4.6f);
+        facing = Vector3.Normalize(PlazaLayout.Centre - pos);
+        seat = pos + facing * 0.08f;
+    }
+
+    /// A gold police badge floating over the fountain: bobs, spins and pulses on a loop.
+    static void Badge(Transform world, Vector3 at)
+    {
+        var badge = new GameObject("Floating Badge").transform;
+        badge.SetParent(world, false);
+        badge.position = at;
+        var gold = new Color(1f, 0.80f, 0.25f);
+        var disc = P(PrimitiveType.Cylinder, gold, badge, Vector3.Zero, new Vector3(1.5f, 0.16f, 1.5f));
+        disc.transform.localEulerAngles = new Vector3(90, 0, 0);
+        disc.GetComponent<MeshRenderer>()!.material.emission = new Color(0.18f, 0.12f, 0.02f);
+        for (int i = 0; i < 5; i++)
+        {
+            var point = new GameObject("Point").transform;
+            point.SetParent(badge, false);
+            point.localEulerAngles = new Vector3(0, 0, i * 72);
+            var tip = P(PrimitiveType.Cone, gold, point, new Vector3(0, 0.95f, 0), new Vector3(0.55f, 0.55f, 0.14f), false);
+            tip.GetComponent<MeshRenderer>()!.material.emission = new Color(0.18f, 0.12f, 0.02f);
+        }
+        var inner = P(PrimitiveType.Cylinder, new Color(0.16f, 0.32f, 0.78f), badge, new Vector3(0, 0, -0.06f), new Vector3(1.05f, 0.1f, 1.05f), false);
+        inner.transform.localEulerAngles = new Vector3(90, 0, 0);
+        var pip = P(PrimitiveType.Sphere, gold, badge, new Vector3(0, 0, -0.12f), new Vector3(0.42f, 0.42f, 0.16f), false);
+        pip.GetComponent<MeshRenderer>()!.material.emission = new Color(0.25f, 0.18f, 0.04f);
+
+        var up = at + new Vector3(0, 0.5f, 0);
+        Tween.Sequence()
+            .Append(badge.TweenMove(up, 0.9f).SetEase(Ease.InOutSine))
+            .Append(badge.TweenRotate(new Vector3(0, 360, 0), 1.1f).SetEase(Ease.InOutQuad))
+            .Append(badge.TweenScale(1.2f, 0.18f).SetEase(Ease.OutQuad))
+            .Append(badge.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
+            .Append(badge.TweenMove(at, 0.9f).SetEase(Ease.InOutSine))
+            .AppendInterval(0.4f)
+            .SetLoops(-1);
+    }
+
     /// Low hedges and flower bushes along the plaza's near edge; the lawn in front stays open.
     static void Hedges(Transform world)
     {
@@ -370,7 +563,7 @@ public static class EngineSampleScene
         {
             float x = -3.6f + i * 1.2f;
             if (i == 5 || i == 6) continue; // the path into the plaza
-            P(PrimitiveType.RoundedBox, Leaves[2], h, new Vector3(x, 0.4f, -2.6f), new Vector3(1.15f, 0.8f, 0.9f));
+            Solid(P(PrimitiveType.RoundedBox, Leaves[2], h, new Vector3(x, 0.4f, -2.6f), new Vector3(1.15f, 0.8f, 0.9f)));
             if (i % 3 == 0)
                 P(PrimitiveType.Sphere, i % 2 == 0 ? new Color(1f, 0.55f, 0.65f) : new Color(1f, 0.85f, 0.35f), h, new Vector3(x + 0.2f, 0.85f, -2.75f), new Vector3(0.35f), false);
         }
