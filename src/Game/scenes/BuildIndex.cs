@@ -28,6 +28,7 @@ public static class BuildIndex
         SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
         SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
         SceneManager.Register(minigames.searchlight.SearchLightScene.Index, Names[7], _ => minigames.searchlight.SearchLightScene.Build());
+        SceneManager.Register(minigames.evidence.EvidenceScene.Index, Names[13], _ => minigames.evidence.EvidenceScene.Build());
         SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
         SceneManager.Register(16, Names[16], _ => minigames.slidehoop.SlideHoopScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
