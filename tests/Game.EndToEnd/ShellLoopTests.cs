@@ -26,7 +26,8 @@ public class ShellLoopTests
     [Fact]
     public void A_failed_level_leaves_the_counters_and_cash_unchanged_and_replays_the_same_scene()
     {
-        var run = GameProcess.Run("--autoplay --levels 2 --bot lose");
+        // The first mission (the airport) cannot be lost, so play one that can: hot pursuit.
+        var run = GameProcess.Run("--autoplay --levels 2 --bot lose --level 3");
         Assert.True(run.exitCode == 0, run.Describe());
         Assert.Equal(new[] { "lost", "lost" }, run.levelEnds.Select(e => e.outcome));
         Assert.Equal(run.levelEnds[0].scene, run.levelEnds[1].scene);

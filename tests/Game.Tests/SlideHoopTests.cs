@@ -202,7 +202,7 @@ public class SlideHoopTests : GameTest
         Assert.Equal(1, gm.skipSubscriberCount);
         gm.SkipLevel();
         Assert.Equal(next, Prefs.GetInt(LevelManager_SlideHoop.SavedLevelKey, 0));
-        SceneManager.LoadScene(2);
+        SceneManager.LoadScene(PatrolShift.scenes.BuildIndex.Meta); // a scene without a mini-game
         Frames(2);
         Assert.Equal(0, gm.skipSubscriberCount);
     }

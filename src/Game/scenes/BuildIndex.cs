@@ -24,9 +24,11 @@ public static class BuildIndex
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
+        SceneManager.Register(2, Names[2], _ => minigames.airport.AirportScene.Build());
         SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
         SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
         SceneManager.Register(minigames.searchlight.SearchLightScene.Index, Names[7], _ => minigames.searchlight.SearchLightScene.Build());
+        SceneManager.Register(minigames.evidence.EvidenceScene.Index, Names[13], _ => minigames.evidence.EvidenceScene.Build());
         SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
         SceneManager.Register(16, Names[16], _ => minigames.slidehoop.SlideHoopScene.Build());
         SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
@@ -36,6 +38,7 @@ public static class BuildIndex
         SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
         SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
         SceneManager.Register(minigames.pairs.PairsScene.Index, Names[minigames.pairs.PairsScene.Index], _ => minigames.pairs.PairsScene.Build());
+        SceneManager.Register(minigames.paperthrow.PaperThrowScene.Index, Names[20], _ => minigames.paperthrow.PaperThrowScene.Build());
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
     }
 }
