@@ -29,6 +29,8 @@ public static class PairsScene
         RenderSettings.ambientGround = new Color(0.5f, 0.44f, 0.4f);
         RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowGroundY = 0f;
+        // Shadows only for what lies on the desk, not the wall behind it.
+        RenderSettings.shadowDistance = 16f;
 
         var go = new GameObject("SortingP_Controller");
         var c = go.AddComponent<SortingP_Controller>();
