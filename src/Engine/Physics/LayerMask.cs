@@ -31,6 +31,17 @@ public struct LayerMask
     public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? names[layer] ?? "" : "";
 
     /// The layer with this name, or -1.
+    /// The layer of this name, naming the first free game layer (8 and up) when there is none yet;
+    /// 0 when every layer is taken.
+    public static int NameToLayerOrAdd(string name)
+    {
+        int l = NameToLayer(name);
+        if (l >= 0) return l;
+        for (int i = 8; i < 32; i++)
+            if (LayerToName(i) == "") { SetLayerName(i, name); return i; }
+        return 0;
+    }
+
     public static int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;

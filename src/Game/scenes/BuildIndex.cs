@@ -18,27 +18,29 @@ public static class BuildIndex
 
     public static void RegisterAll()
     {
-        // Every mini-game starts as a placeholder level; each one replaces its own line below.
+        // Every mini-game starts as a placeholder level until its own scene replaces it below.
         for (int i = 2; i < Names.Length; i++)
         {
             int index = i;
             SceneManager.Register(i, Names[i], _ => PlaceholderLevel.Build(index));
         }
-        SceneManager.Register(2, Names[2], _ => minigames.airport.AirportScene.Build());
-        SceneManager.Register(4, Names[4], _ => minigames.pursuit.HotPursuitScene.Build());
-        SceneManager.Register(minigames.bomb.BombScene.Index, Names[minigames.bomb.BombScene.Index], _ => minigames.bomb.BombScene.Build());
-        SceneManager.Register(minigames.searchlight.SearchLightScene.Index, Names[7], _ => minigames.searchlight.SearchLightScene.Build());
-        SceneManager.Register(minigames.evidence.EvidenceScene.Index, Names[13], _ => minigames.evidence.EvidenceScene.Build());
-        SceneManager.Register(14, Names[14], _ => minigames.parking.ParkingJamScene.Build());
-        SceneManager.Register(16, Names[16], _ => minigames.slidehoop.SlideHoopScene.Build());
-        SceneManager.Register(Boot, Names[Boot], _ => BootScene.Build());
-        SceneManager.Register(Shell, Names[Shell], _ => shell.ShellScene.Build());
-        SceneManager.Register(Meta, Names[Meta], _ => MetaScene.Build());
-        SceneManager.Register(shell.SdkTestScene.Index, Names[shell.SdkTestScene.Index], _ => shell.SdkTestScene.Build());
-        SceneManager.Register(15, Names[15], _ => minigames.books.BookSortScene.Build());
-        SceneManager.Register(8, Names[8], _ => minigames.agent.AgentScene.Build());
-        SceneManager.Register(minigames.pairs.PairsScene.Index, Names[minigames.pairs.PairsScene.Index], _ => minigames.pairs.PairsScene.Build());
-        SceneManager.Register(minigames.paperthrow.PaperThrowScene.Index, Names[20], _ => minigames.paperthrow.PaperThrowScene.Build());
+        Add(Boot, BootScene.Build);
+        Add(Shell, shell.ShellScene.Build);
+        Add(2, minigames.airport.AirportScene.Build);
+        Add(4, minigames.pursuit.HotPursuitScene.Build);
+        Add(6, minigames.bomb.BombScene.Build);
+        Add(7, minigames.searchlight.SearchLightScene.Build);
+        Add(8, minigames.agent.AgentScene.Build);
+        Add(13, minigames.evidence.EvidenceScene.Build);
+        Add(14, minigames.parking.ParkingJamScene.Build);
+        Add(15, minigames.books.BookSortScene.Build);
+        Add(16, minigames.slidehoop.SlideHoopScene.Build);
+        Add(20, minigames.paperthrow.PaperThrowScene.Build);
+        Add(21, minigames.pairs.PairsScene.Build);
+        Add(Meta, MetaScene.Build);
+        Add(shell.SdkTestScene.Index, shell.SdkTestScene.Build);
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
     }
+
+    static void Add(int index, Action build) => SceneManager.Register(index, Names[index], _ => build());
 }

@@ -64,14 +64,7 @@ public static class EvidenceScene
     }
 
     /// The layer the scanner's ray looks at: the floor and the evidence lying on it.
-    public static int ScanLayer()
-    {
-        int l = LayerMask.NameToLayer("Evidence");
-        if (l >= 0) return l;
-        for (int i = 8; i < 32; i++)
-            if (LayerMask.LayerToName(i) == "") { LayerMask.SetLayerName(i, "Evidence"); return i; }
-        return 0;
-    }
+    public static int ScanLayer() => LayerMask.NameToLayerOrAdd("Evidence");
 
     static void Indoors()
     {

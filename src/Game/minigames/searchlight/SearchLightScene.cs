@@ -73,14 +73,7 @@ public static class SearchLightScene
     }
 
     /// The layer the light's ray looks for prisoners on.
-    public static int AiLayer()
-    {
-        int l = LayerMask.NameToLayer("AI");
-        if (l >= 0) return l;
-        for (int i = 8; i < 32; i++)
-            if (LayerMask.LayerToName(i) == "") { LayerMask.SetLayerName(i, "AI"); return i; }
-        return 0;
-    }
+    public static int AiLayer() => LayerMask.NameToLayerOrAdd("AI");
 
     static void Night()
     {
