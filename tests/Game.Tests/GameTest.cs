@@ -1,3 +1,5 @@
+using PatrolShift.shell;
+
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Tests;
@@ -20,5 +22,23 @@ public abstract class GameTest : IDisposable
 
     protected static void Frames(int n = 1) => HeadlessHost.Frames(n);
 
-    public virtual void Dispose() => Runtime.Reset();
+    /// A game manager kept across scene loads, as the shell's persistent object holds it.
+    /// Every level end it accepts is recorded in `levelEnds`.
+    protected GameManager KeptGameManager()
+    {
+        var gm = new GameObject("gm").AddComponent<GameManager>();
+        EngineObject.DontDestroyOnLoad(gm.gameObject);
+        if (!recording) { GameManager.levelEnded += levelEnds.Add; recording = true; }
+        return gm;
+    }
+
+    /// Level ends accepted by a KeptGameManager since the test began.
+    protected readonly List<LevelOutcome> levelEnds = new();
+    bool recording;
+
+    public virtual void Dispose()
+    {
+        if (recording) GameManager.levelEnded -= levelEnds.Add;
+        Runtime.Reset();
+    }
 }

@@ -6,16 +6,12 @@ namespace Game.Tests;
 
 public class HotPursuitTests : GameTest
 {
-    readonly List<LevelOutcome> ends = new();
     GameManager gm = null!;
 
     HotPursuit_LevelManager Load(int? sublevel = null)
     {
         GameOptions.current = new GameOptions { sublevel = sublevel };
-        var root = new GameObject("shell");
-        gm = root.AddComponent<GameManager>();
-        EngineObject.DontDestroyOnLoad(root);
-        GameManager.levelEnded += ends.Add;
+        gm = KeptGameManager();
         SceneManager.LoadScene(4);
         Frames(2);
         return HotPursuit_LevelManager.ins!;
@@ -23,7 +19,6 @@ public class HotPursuitTests : GameTest
 
     public override void Dispose()
     {
-        GameManager.levelEnded -= ends.Add;
         GameOptions.current = new GameOptions();
         base.Dispose();
     }
@@ -128,9 +123,9 @@ public class HotPursuitTests : GameTest
         Assert.Equal(0f, Car.m_speed);
         // Never having changed lane, the car slides out of the right lane with its nose to the left.
         Assert.True(Car.child.position.X < Car.right.position.X - 0.5f);
-        Assert.Empty(ends);
+        Assert.Empty(levelEnds);
         Frames(70);
-        Assert.Equal("won", Assert.Single(ends).outcome);
+        Assert.Equal("won", Assert.Single(levelEnds).outcome);
         Assert.Equal(0, Prefs.GetInt("hp_LevelID"));
         Assert.True(level.confetti!.activeSelf);
     }
@@ -147,7 +142,7 @@ public class HotPursuitTests : GameTest
         Car.Crash();
         Car.Crash();
         Frames(60 * 4);
-        Assert.Equal("lost", Assert.Single(ends).outcome);
+        Assert.Equal("lost", Assert.Single(levelEnds).outcome);
         Assert.Equal(1, Prefs.GetInt("hp_LevelID"));
         Assert.Equal(1f, Time.timeScale);
         Assert.True(level.isLevelStatusChanged);
@@ -168,10 +163,10 @@ public class HotPursuitTests : GameTest
         Assert.All(Car.camPos, s => Assert.False(s.hasParent));
         float z = Car.transform.position.Z;
         Frames(50);
-        Assert.Empty(ends);
+        Assert.Empty(levelEnds);
         Assert.Equal(z, Car.transform.position.Z, 3);
         Frames(15);
-        Assert.Equal("lost", Assert.Single(ends).outcome);
+        Assert.Equal("lost", Assert.Single(levelEnds).outcome);
     }
 
     [Fact]
@@ -208,9 +203,9 @@ public class HotPursuitTests : GameTest
         Assert.True(HeadlessHost.RunUntil(() => Car.transform.position.Z > poolEnd + 5f, 60 * 30));
         Assert.True(pool.isEnd);
         Assert.False(Car.isEnd);
-        Assert.True(HeadlessHost.RunUntil(() => ends.Count > 0, 60 * 30));
+        Assert.True(HeadlessHost.RunUntil(() => levelEnds.Count > 0, 60 * 30));
         Assert.True(Car.isEnd);
-        Assert.Equal("won", ends[0].outcome);
+        Assert.Equal("won", levelEnds[0].outcome);
         Assert.Equal(1f, level.progress, 2);
     }
 
@@ -248,7 +243,7 @@ public class HotPursuitTests : GameTest
         Assert.Equal(reloads, HotPursuit_LevelManager.ins != level);
         Assert.Equal(reloads ? 1f : 0.5f, Time.timeScale);
         Assert.Equal(reloads ? 0.02f : 0.01f, Time.fixedDeltaTime);
-        Assert.Empty(ends);
+        Assert.Empty(levelEnds);
     }
 
     [Theory]

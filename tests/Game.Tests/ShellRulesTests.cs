@@ -96,18 +96,13 @@ public class LevelSequenceTests : GameTest
 public class GameStateTests : GameTest
 {
     GameManager gm = null!;
-    readonly List<LevelOutcome> ends = new();
 
     void Shell()
     {
-        var root = new GameObject("shell");
-        gm = root.AddComponent<GameManager>();
-        root.AddComponent<UiManager>();
+        gm = KeptGameManager();
+        gm.gameObject.AddComponent<UiManager>();
         Frames(1);
-        GameManager.levelEnded += ends.Add;
     }
-
-    public override void Dispose() { GameManager.levelEnded -= ends.Add; base.Dispose(); }
 
     [Fact]
     public void Only_the_first_level_end_counts()
@@ -115,8 +110,8 @@ public class GameStateTests : GameTest
         Shell();
         gm.LevelComplete(0, true, false);
         gm.LevelComplete(0, false, false);
-        Assert.Single(ends);
-        Assert.Equal("won", ends[0].outcome);
+        Assert.Single(levelEnds);
+        Assert.Equal("won", levelEnds[0].outcome);
         Assert.Equal(GameManager.GameStates.LevelComplete, gm.gameState);
     }
 
@@ -129,11 +124,11 @@ public class GameStateTests : GameTest
         gm.LevelComplete(0, true, false);
         gm.SkipLevel();
         Assert.Equal(0, skips);
-        Assert.Single(ends);
+        Assert.Single(levelEnds);
         gm.GameStart();
         gm.SkipLevel();
         Assert.Equal(1, skips);
-        Assert.Equal("skipped", ends[^1].outcome);
+        Assert.Equal("skipped", levelEnds[^1].outcome);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace Game.Tests.Airport;
 public class AirportShiftTests : GameTest
 {
     GameManager gm = null!;
-    readonly List<LevelOutcome> ends = new();
 
     void Open(int? shift = null, bool bot = false, bool lose = false)
     {
@@ -18,20 +17,13 @@ public class AirportShiftTests : GameTest
         GameOptions.current.sublevel = shift;
         GameOptions.current.autoplay = bot;
         if (lose) GameOptions.current.bot = BotMode.Lose;
-        gm = new GameObject("gm").AddComponent<GameManager>();
-        EngineObject.DontDestroyOnLoad(gm.gameObject);
-        GameManager.levelEnded += ends.Add;
+        gm = KeptGameManager();
         SceneManager.LoadScene(2);
         Seconds(0.6f);
         Assert.True(Ui.ProhibitedScreen.gameObject.activeSelf, "the briefing opens at the start");
         Ui.CloseProhibitedScreen();
     }
 
-    public override void Dispose()
-    {
-        GameManager.levelEnded -= ends.Add;
-        base.Dispose();
-    }
 
     static AirportPassIn_UiManager Ui => AirportPassIn_UiManager.instance!;
     static AllPassengersHandler Queue => AllPassengersHandler.instance!;
@@ -55,14 +47,14 @@ public class AirportShiftTests : GameTest
     {
         Open(shift, bot: true, lose: lose);
         int queued = Queue.allpassengers.Count;
-        Assert.True(HeadlessHost.RunUntil(() => ends.Count > 0, 60 * 120), "the shift never ended");
+        Assert.True(HeadlessHost.RunUntil(() => levelEnds.Count > 0, 60 * 120), "the shift never ended");
         // One decision per passenger: every tap and every swipe of the bot landed.
         Assert.Equal(queued, AirportPassIn_GameManager.instance!.GetComponent<AirportBot>()!.verdicts.Count);
         Seconds(1.4f);
         Assert.True(Ui.ui_Gameplay.gameObject.activeSelf, "the in-game screen stays up for 1.5 s");
         Seconds(3);
-        Assert.Single(ends);
-        Assert.Equal("won", ends[0].outcome);
+        Assert.Single(levelEnds);
+        Assert.Equal("won", levelEnds[0].outcome);
         Assert.False(Ui.ui_Gameplay.gameObject.activeSelf);
         Assert.Empty(Queue.allpassengers);
         Assert.Equal((shift + 1) % 4, Prefs.GetInt(AirportPassIn_LevelManager.CounterKey));
@@ -79,7 +71,7 @@ public class AirportShiftTests : GameTest
         var panels = Ui.ui_ProhibitedItemsContainer;
         Assert.Same(panels.GetChild(played), Ui.ui_ProhibitedItems);
         Assert.Equal(1, Enumerable.Range(0, panels.childCount).Count(i => panels.GetChild(i).gameObject.activeSelf));
-        Assert.True(HeadlessHost.RunUntil(() => ends.Count > 0, 60 * 120));
+        Assert.True(HeadlessHost.RunUntil(() => levelEnds.Count > 0, 60 * 120));
         Assert.Equal(after, Prefs.GetInt(AirportPassIn_LevelManager.CounterKey));
     }
 
@@ -202,7 +194,7 @@ public class AirportShiftTests : GameTest
                 Decide(!p.isAnyThingWrong);
             }
             Dispose();
-            ends.Clear();
+            levelEnds.Clear();
         }
         Assert.True(checkedFood > 0, "no passenger carried food");
     }
@@ -256,8 +248,8 @@ public class AirportShiftTests : GameTest
             Decide(!p.isAnyThingWrong);
         }
         Seconds(1);
-        Assert.Single(ends);
-        Assert.Equal("won", ends[0].outcome);
+        Assert.Single(levelEnds);
+        Assert.Equal("won", levelEnds[0].outcome);
     }
 
     [Fact]

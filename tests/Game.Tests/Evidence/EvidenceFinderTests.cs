@@ -10,17 +10,11 @@ public class EvidenceFinderTests : GameTest
     GameManager gm = null!;
     Raycaster scanner = null!;
     EvidenceFinderLevelManager level = null!;
-    readonly List<LevelOutcome> ends = new();
-
-    public EvidenceFinderTests() => GameManager.levelEnded += ends.Add;
-    public override void Dispose() { GameManager.levelEnded -= ends.Add; base.Dispose(); }
 
     void Open(int? sublevel = null)
     {
         GameOptions.current.sublevel = sublevel;
-        var go = new GameObject("gm");
-        EngineObject.DontDestroyOnLoad(go);
-        gm = go.AddComponent<GameManager>();
+        gm = KeptGameManager();
         SceneManager.LoadScene(EvidenceScene.Index);
         Frames(2);
         scanner = EngineObject.FindObjectOfType<Raycaster>()!;
@@ -138,8 +132,8 @@ public class EvidenceFinderTests : GameTest
             OverFloorBeside(p);
             Frames(1);
         }
-        Assert.Single(ends);
-        Assert.Equal("won", ends[0].outcome);
+        Assert.Single(levelEnds);
+        Assert.Equal("won", levelEnds[0].outcome);
         Assert.Equal(7, Prefs.GetInt(EvidenceFinderLevelManager.CounterKey));
         Assert.Contains(20L, AL_HapticFeedBack.pulses);
         var game = EvidenceFinderGameController.instance!;
@@ -158,7 +152,7 @@ public class EvidenceFinderTests : GameTest
         Assert.Equal(0, level.level);
         Over(Pieces().Single().transform.position);
         Frames(FullScan);
-        Assert.Equal("won", Assert.Single(ends).outcome);
+        Assert.Equal("won", Assert.Single(levelEnds).outcome);
         Assert.Equal(2, Prefs.GetInt(EvidenceFinderLevelManager.CounterKey));
     }
 

@@ -9,17 +9,11 @@ public class SearchLightTests : GameTest
 {
     GameManager gm = null!;
     PlayerController_SearchLight light = null!;
-    readonly List<LevelOutcome> ends = new();
-
-    public SearchLightTests() => GameManager.levelEnded += ends.Add;
-    public override void Dispose() { GameManager.levelEnded -= ends.Add; base.Dispose(); }
 
     void Open(int? sublevel = null)
     {
         GameOptions.current.sublevel = sublevel;
-        var go = new GameObject("gm");
-        EngineObject.DontDestroyOnLoad(go);
-        gm = go.AddComponent<GameManager>();
+        gm = KeptGameManager();
         SceneManager.LoadScene(SearchLightScene.Index);
         Frames(2);
         light = EngineObject.FindObjectOfType<PlayerController_SearchLight>()!;
@@ -175,8 +169,8 @@ public class SearchLightTests : GameTest
             Assert.Equal(3.1f, c.position.Y, 2);
         }
         Assert.Equal(details.m_NumberOfAI, dropped);
-        Assert.Single(ends);
-        Assert.Equal("won", ends[0].outcome);
+        Assert.Single(levelEnds);
+        Assert.Equal("won", levelEnds[0].outcome);
         Assert.Equal(1, Prefs.GetInt(LevelManager_SearchLight.CounterKey));
         Assert.Equal(GameManager.GameStates.LevelComplete, gm.gameState);
     }
