@@ -16,7 +16,6 @@ public static class Input
     static bool held, prevHeld;
     static Vector2 pos, prevPos;
     static readonly HashSet<KeyCode> keys = new(), prevKeys = new();
-    static readonly HashSet<KeyCode> scratch = new();
 
     /// Injects pointer and key events through the same path as a device.
     public static readonly InputDriver driver = new();
@@ -67,7 +66,7 @@ public static class Input
         if (raw.keysHeld != null) foreach (var k in raw.keysHeld) keys.Add(k);
         mouseScrollDelta = raw.scroll;
 
-        if (!driver.Apply(ref held, ref pos, keys, scratch))
+        if (!driver.Apply(ref held, ref pos, keys))
         {
             held = raw.pointerHeld;
             pos = raw.pointerPosition;
@@ -123,7 +122,7 @@ public sealed class InputDriver
 
     public void Clear() { queue.Clear(); heldKeys.Clear(); pointerHeld = false; engaged = false; }
 
-    internal bool Apply(ref bool held, ref Vector2 pos, HashSet<KeyCode> keys, HashSet<KeyCode> scratch)
+    internal bool Apply(ref bool held, ref Vector2 pos, HashSet<KeyCode> keys)
     {
         bool changedPointer = false, changedKey = false;
         while (queue.Count > 0)

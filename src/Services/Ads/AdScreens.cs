@@ -59,7 +59,7 @@ public static class AdScreens
         var bgImg = bg.AddComponent<Image>();
         bgImg.color = Color.Hex("#14213d");
         bgImg.gradientBottom = Color.Hex("#1f4068");
-        var adv = FindAdvertiser(info.Advertiser);
+        var adv = Advertisers.Find(info.Advertiser);
         var card = Box(layer, "AdCard", Center, new Vector2(0, -60), new Vector2(900, 1200), adv.color, shadow: true);
         adCard = card.GetComponent<RectTransform>();
         Clickable(card, clicked).pressedScale = 0.98f;
@@ -92,12 +92,6 @@ public static class AdScreens
         });
     }
 
-    static (string name, string line, Color color) FindAdvertiser(string name)
-    {
-        for (int k = 0; k < 5; k++) { var a = Advertisers.Next(); if (a.name == name) return a; }
-        return ("Advertiser", "Try something new", Color.Hex("#4facfe"));
-    }
-
     public static void CloseFullScreen()
     {
         if (fullScreen != null && fullScreen) EngineObject.DestroyImmediate(fullScreen);
@@ -118,7 +112,7 @@ public static class AdScreens
         var bg = view.background ?? Color.black;
         var box = Box(layer, "View", anchor, offset, size, mrec ? Color.white : bg, mrec ? ImageShape.Rounded : ImageShape.Rect, 24, shadow: mrec);
         Clickable(box, clicked).pressedScale = 1f;
-        var adv = FindAdvertiser(info.Advertiser);
+        var adv = Advertisers.Find(info.Advertiser);
         var tag = Box(box.transform, "AdTag", new Vector2(0, 0), new Vector2(40, 24), new Vector2(64, 36), Color.Hex("#f2c94c"), ImageShape.Rounded, 8, raycast: false);
         Label(tag.transform, "AD", 26, Color.black, Center, Vector2.Zero, new Vector2(64, 36));
         if (mrec)

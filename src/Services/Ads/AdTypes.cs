@@ -51,4 +51,11 @@ static class Advertisers
     };
     static int next;
     public static (string name, string line, Color color) Next() => all[next++ % all.Length];
+
+    /// The advertiser of this name (an unknown name gets a neutral look); does not move the rotation.
+    public static (string name, string line, Color color) Find(string name)
+    {
+        foreach (var a in all) if (a.name == name) return a;
+        return ("Advertiser", "Try something new", Color.Hex("#4facfe"));
+    }
 }

@@ -69,7 +69,6 @@ public sealed class ShellBot : Behaviour
         if (levelOpen && !Active(ui.ui_MainMenu) && WantsSkip(ui)) return true;
         if (Active(ui.ui_MainMenu) && Active(ui.tapToPlay) && (levelOpen || scene == 1))
         {
-            var gm = GameManager.instance;
             // The first level of a run is already Running under the menu; later ones wait for play.
             if (scene == 1 && LevelManager.instance == null) return false;
             return TapAt(new Vector2(Screen.width * 0.5f, Screen.height * 0.62f));
