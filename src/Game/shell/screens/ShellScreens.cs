@@ -62,7 +62,7 @@ static class ShellScreens
         W.Box(title, Color.white, ImageShape.Rounded, 95, shadow: true, catchPointer: false);
         W.IconImage(title.transform, "Badge", Icon.Police, W.Blue, new Vector2(0, 0.5f), new Vector2(110, 0), 120);
         ui.levelNo = W.Label(title.transform, "levelNo", "Mission 1", 96, W.Ink, Center, new Vector2(60, 0), new Vector2(620, 160));
-        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 390), new Vector2(900, 90));
+        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 350), new Vector2(900, 90));
 
         var hint = W.Node(m.transform, "PlayHint", BottomCenter, new Vector2(0, -480), new Vector2(640, 150));
         W.Box(hint, W.Green, ImageShape.Rounded, 75, shadow: true, catchPointer: false);
