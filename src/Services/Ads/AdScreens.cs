@@ -21,23 +21,13 @@ public static class AdScreens
 
     internal static GameObject Box(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, ImageShape shape = ImageShape.Rounded, float radius = 40, bool shadow = false, bool raycast = true)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>().At(anchor, pos, size);
-        var img = go.AddComponent<Image>();
-        img.color = color; img.shape = shape; img.cornerRadius = radius; img.shadow = shadow; img.raycastTarget = raycast;
-        return go;
+        var img = Ui.Image(parent, color, size, shape, name).At(anchor, pos);
+        img.cornerRadius = radius; img.shadow = shadow; img.raycastTarget = raycast;
+        return img.gameObject;
     }
 
     internal static Text Label(Transform parent, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box)
-    {
-        var go = new GameObject("Label");
-        go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>().At(anchor, pos, box);
-        var t = go.AddComponent<Text>();
-        t.text = text; t.fontSize = size; t.color = color;
-        return t;
-    }
+        => Ui.Text(parent, text, size, color, TextAnchor.MiddleCenter, box, "Label").At(anchor, pos);
 
     internal static Button Clickable(GameObject go, Action onClick)
     {
