@@ -164,7 +164,7 @@ public static class ShredderProps
         for (int i = 0; i < count; i++)
         {
             float w = width * (i % 3 == 2 ? 0.62f : i % 2 == 1 ? 0.86f : 1f);
-            Box(t, i == 0 ? "#6b7483" : "#b7bec9", new Vector3(left + w / 2, y, firstZ - i * step), new Vector3(w, 0.001f, 0.022f), "Line", shadow: false);
+            Box(t, i == 0 ? "#6b7483" : "#b7bec9", new Vector3(left + w / 2, y, firstZ - i * step), new Vector3(w, 0.001f, 0.03f), "Line", shadow: false);
         }
     }
 
