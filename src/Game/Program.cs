@@ -27,8 +27,18 @@ public static class Program
         var dataDir = new Option<string>("--data-dir") { Description = "Where prefs, analytics and logs live (default: the user's data directory)" };
         var headless = new Option<bool>("--headless") { Description = "No window; simulate at a fixed 1/60 s step as fast as possible" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in bot plays: starts levels, plays each mini-game, collects" };
-        var bot = new Option<string>("--bot") { Description = "Which way the mini-game bots play: win or lose", DefaultValueFactory = _ => "win" };
-        bot.AcceptOnlyFromAmong("win", "lose");
+        var bot = new Option<string>("--bot")
+        {
+            Description = "Which way the mini-game bots play: win or lose",
+            DefaultValueFactory = _ => "win",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (text is "win" or "lose") return text;
+                r.AddError($"--bot expects win or lose, got '{text}'");
+                return "win";
+            },
+        };
         var levels = WholeNumber("--levels", "With --autoplay: stop after N level ends");
         var level = WholeNumber("--level", $"Test mode: always play sequence entry E (scene E + 1), {FirstEntry}-{LastEntry}");
         var sublevel = WholeNumber("--sublevel", "Force the mini-game's layout K");
@@ -114,6 +124,7 @@ public static class Program
     {
         if (Application.quitRequested) return;
         c.Cancel = true;
+        Debug.Log($"stopping: {c.Signal} received");
         Application.Quit(code);
     }
 
