@@ -7,7 +7,8 @@ namespace Engine;
 public sealed class WindowedHost : Host
 {
     readonly IRenderer renderer;
-    readonly HashSet<KeyCode> keys = new();
+    readonly List<KeyCode> keysDown = new(), keysPressed = new();
+    readonly DeviceEventQueue events = new();
     float nextShot;
     int shotIndex;
     string? lastShot;
@@ -61,6 +62,8 @@ public sealed class WindowedHost : Host
         renderer.Init();
         RaylibUi.Install();
         RaylibUi.textureLookup = rt => RaylibTextures.TryGet(rt, out var t) ? t : null;
+        if (!MouseButtonEvents.Install(events))
+            Debug.LogWarning("mouse button events unavailable: a click shorter than a frame may be missed");
         nextShot = options.screenshotEvery;
         try
         {
@@ -122,18 +125,27 @@ public sealed class WindowedHost : Host
         finally { System.Runtime.InteropServices.NativeLibrary.Free(x11); }
     }
 
+    /// This frame's input: the state now, plus every press and release since the last frame
+    /// (mouse transitions from the window's callback, key presses from Raylib's key queue).
     RawInput Poll()
     {
-        keys.Clear();
+        keysDown.Clear();
+        keysPressed.Clear();
         foreach (var (rk, k) in keyMap)
-            if (Raylib.IsKeyDown(rk)) keys.Add(k);
-        return new RawInput
-        {
-            pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            pointerPosition = Raylib.GetMousePosition(),
-            scroll = Raylib.GetMouseWheelMove(),
-            keysHeld = keys,
-        };
+            if (Raylib.IsKeyDown(rk)) keysDown.Add(k);
+        for (int rk = Raylib.GetKeyPressed(); rk != 0; rk = Raylib.GetKeyPressed())
+            if (keyLookup.TryGetValue((RKey)rk, out var k)) keysPressed.Add(k);
+        return events.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(),
+            Raylib.GetMouseWheelMove(), keysDown, keysPressed);
+    }
+
+    static readonly Dictionary<RKey, KeyCode> keyLookup = BuildKeyLookup();
+    static Dictionary<RKey, KeyCode> BuildKeyLookup()
+    {
+        var d = new Dictionary<RKey, KeyCode>();
+        foreach (var (rk, k) in keyMap) d[rk] = k;
+        d[RKey.KpEnter] = KeyCode.Return;
+        return d;
     }
 
     void MaybeScreenshot()
