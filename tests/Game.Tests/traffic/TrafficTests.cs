@@ -170,7 +170,7 @@ public class TrafficTests : GameTest
         // Back inside: it drives off again.
         S_TrafficManager.radius = 500f;
         Seconds(3);
-        Assert.False(car.rig.isKinematic);
+        Assert.False(car.rig!.isKinematic);
         Assert.True(Vector3.Distance(parked, car.transform.position) > 3f);
     }
 
