@@ -79,6 +79,27 @@ public static class Layouts
         return new List<T> { Parse<T>(builtInJson, "(built-in)") };
     }
 
+    /// Like LoadAll, but every file keeps its place in the numbering: a rejected file leaves
+    /// a null slot (logged with its file and field), so a counter or --sublevel K still
+    /// addresses the K-th file.
+    public static List<T?> LoadSlots<T>(string minigame) where T : class, ILayout
+    {
+        var dir = Path.Combine(Root, minigame);
+        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        if (files.Count == 0) Debug.LogError($"layout rejected: {new LayoutException(dir, "(folder)", "no layout files found").Message}");
+        var slots = new List<T?>(files.Count);
+        foreach (var f in files)
+        {
+            try { slots.Add(Parse<T>(File.ReadAllText(f), Path.GetFileName(f))); }
+            catch (LayoutException e)
+            {
+                Debug.LogError($"layout rejected: {e.Message}");
+                slots.Add(null);
+            }
+        }
+        return slots;
+    }
+
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.
     public static T Parse<T>(string text, string file) where T : ILayout
     {
@@ -87,7 +108,7 @@ public static class Layouts
         {
             // No field of a layout may be null: a missing value is a broken file, not a crash later.
             using (var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
-                if (FindNull(doc.RootElement, "$") is { } at) throw new LayoutException(file, at, "must not be null");
+                if (FindNull(doc.RootElement, "") is { } at) throw new LayoutException(file, at.Length == 0 ? "(document)" : at, "must not be null");
             value = JsonSerializer.Deserialize<T>(text, json);
         }
         catch (JsonException e) { throw new LayoutException(file, string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path, e.Message.Split('.')[0]); }
@@ -96,7 +117,7 @@ public static class Layouts
         return value;
     }
 
-    /// The path of the first null in the document ("$.bins[2].color"), or null when there is none.
+    /// The path of the first null in the document ("bins[2].color"), or null when there is none.
     static string? FindNull(JsonElement e, string path)
     {
         switch (e.ValueKind)
@@ -104,7 +125,7 @@ public static class Layouts
             case JsonValueKind.Null: return path;
             case JsonValueKind.Object:
                 foreach (var p in e.EnumerateObject())
-                    if (FindNull(p.Value, $"{path}.{p.Name}") is { } inObject) return inObject;
+                    if (FindNull(p.Value, path.Length == 0 ? p.Name : $"{path}.{p.Name}") is { } inObject) return inObject;
                 return null;
             case JsonValueKind.Array:
                 int i = 0;
