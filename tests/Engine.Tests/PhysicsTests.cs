@@ -305,4 +305,21 @@ public class PhysicsTests : EngineTest
         if (scale == 0f) Assert.Equal(10f, rb.transform.position.Y);
         else Assert.True(rb.transform.position.Y < 10f);
     }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void A_bullet_fast_enough_to_skip_a_thin_plate_in_one_step_hits_it_only_when_continuous(CollisionDetectionMode mode, bool hits)
+    {
+        Physics.gravity = Vector3.Zero;
+        Box("plate", new Vector3(0, 0, 5), new Vector3(2, 2, 0.05f));
+        var bullet = Ball("bullet", Vector3.Zero, 0.05f);
+        var log = bullet.gameObject.AddComponent<Log>();
+        bullet.mass = 0.5f;
+        bullet.collisionDetectionMode = mode;
+        bullet.velocity = new Vector3(0, 0, 200); // 4 m a step: from just short of the plate to past it
+        Frames(10);
+        Assert.Equal(hits, log.Count("center plate") == 1);
+        Assert.Equal(hits, bullet.transform.position.Z < 5f);
+    }
 }

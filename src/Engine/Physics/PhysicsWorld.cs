@@ -232,6 +232,7 @@ internal static class PhysicsWorld
         if ((f & RigidbodyConstraints.FreezeRotationZ) == 0) axes |= MotionAxes.AngularZ;
         if (!rb.isKinematic) b.AllowedMotion = axes;
         else b.AllowedMotion = MotionAxes.All;
+        b.EnableCcd = rb.collisionDetectionMode == CollisionDetectionMode.Continuous;
         if (mt == MotionType.Dynamic) b.SetActivationState(true);
     }
 
@@ -335,12 +336,15 @@ internal static class PhysicsWorld
 
     // --- stepping ---------------------------------------------------------------------------
 
+    static float stepDt;
+
     internal static void Step(float dt)
     {
         if (world == null || dt <= 0f) return;
         SyncIfNeeded();
         for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
         stepIndex++;
+        stepDt = dt;
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i], dt);
         Contacts.FindTriggerOverlaps();
@@ -548,9 +552,13 @@ internal static class PhysicsWorld
         public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
             if (a is not ColliderShape ca || b is not ColliderShape cb) return true;
-            if (penetration > -Contacts.touchSlop)
-                Contacts.Touch(ca.collider, cb.collider, (Vector3)(pointA + pointB) * 0.5f, normal,
-                    (Vector3)b.RigidBody.Velocity - (Vector3)a.RigidBody.Velocity);
+            var relVel = (Vector3)b.RigidBody.Velocity - (Vector3)a.RigidBody.Velocity;
+            // A continuous body is stopped just short of what it flies into, so a contact it
+            // closes within this step counts as touching already.
+            bool closing = (a.RigidBody.EnableCcd || b.RigidBody.EnableCcd)
+                && MathF.Abs(Vector3.Dot(relVel, (Vector3)normal)) * stepDt >= -penetration;
+            if (penetration > -Contacts.touchSlop || closing)
+                Contacts.Touch(ca.collider, cb.collider, (Vector3)(pointA + pointB) * 0.5f, normal, relVel);
             return true;
         }
     }
