@@ -68,6 +68,45 @@ public static class Layouts
         return result;
     }
 
+    public sealed record Slots<T>(List<T?> layouts, List<string> files, List<LayoutException?> errors) where T : class;
+
+    /// Like LoadAll, but a rejected file keeps its place: its slot holds null and its error, so
+    /// a stored counter and --sublevel still name the same files. At least one slot is returned
+    /// (null, with the folder's error, when there are no files); files past `max` are left out
+    /// with a log line.
+    public static Slots<T> LoadSlots<T>(string minigame, int max = int.MaxValue) where T : class, ILayout
+    {
+        var dir = Path.Combine(Root, minigame);
+        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        var result = new Slots<T>(new(), new(), new());
+        for (int i = 0; i < files.Count; i++)
+        {
+            string name = Path.GetFileName(files[i]);
+            if (i >= max) { Debug.LogError($"layout left out: {name}: only {max} layouts are played"); continue; }
+            result.files.Add(name);
+            try
+            {
+                result.layouts.Add(Parse<T>(File.ReadAllText(files[i]), name));
+                result.errors.Add(null);
+            }
+            catch (LayoutException e)
+            {
+                Debug.LogError($"layout rejected: {e.Message}");
+                result.layouts.Add(null);
+                result.errors.Add(e);
+            }
+        }
+        if (result.layouts.Count == 0)
+        {
+            var e = new LayoutException(dir, "(folder)", "no layout files found");
+            Debug.LogError($"layout rejected: {e.Message}");
+            result.layouts.Add(null);
+            result.errors.Add(e);
+            result.files.Add("");
+        }
+        return result;
+    }
+
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.
     public static T Parse<T>(string text, string file) where T : ILayout
     {
