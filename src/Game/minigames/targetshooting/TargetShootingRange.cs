@@ -8,7 +8,7 @@ public static class TargetShootingRange
 
     static Theme Of(string theme) => theme switch
     {
-        "rail" => new(Color.Hex("#7a8290"), Color.Hex("#f2c94c"), Color.Hex("#4f93e6"), Color.Hex("#d6ebff"), Color.Hex("#d6ebff")),
+        "rail" => new(Color.Hex("#646c7a"), Color.Hex("#f2c94c"), Color.Hex("#4f93e6"), Color.Hex("#d6ebff"), Color.Hex("#d6ebff")),
         "alley" => new(Color.Hex("#4f5663"), Color.Hex("#eef1f6"), Color.Hex("#6aa7ee"), Color.Hex("#fde7d2"), Color.Hex("#f4e2d3")),
         "dusk" => new(Color.Hex("#c48a52"), Color.Hex("#c98d52"), Color.Hex("#ff8a65"), Color.Hex("#ffe0a3"), Color.Hex("#ffd59a")),
         _ => new(Color.Hex("#5fae55"), Color.Hex("#b07d4a"), Color.Hex("#4f9ff0"), Color.Hex("#dff1ff"), Color.Hex("#dff1ff")),
