@@ -68,43 +68,25 @@ public static class Layouts
         return result;
     }
 
-    public sealed record Slots<T>(List<T?> layouts, List<string> files, List<LayoutException?> errors) where T : class;
-
-    /// Like LoadAll, but a rejected file keeps its place: its slot holds null and its error, so
-    /// a stored counter and --sublevel still name the same files. At least one slot is returned
-    /// (null, with the folder's error, when there are no files); files past `max` are left out
-    /// with a log line.
-    public static Slots<T> LoadSlots<T>(string minigame, int max = int.MaxValue) where T : class, ILayout
+    /// Like LoadAll, but every file keeps its place in the numbering: a rejected file leaves
+    /// a null slot (logged with its file and field), so a counter or --sublevel K still
+    /// addresses the K-th file.
+    public static List<T?> LoadSlots<T>(string minigame) where T : class, ILayout
     {
         var dir = Path.Combine(Root, minigame);
         var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
-        var result = new Slots<T>(new(), new(), new());
-        for (int i = 0; i < files.Count; i++)
+        if (files.Count == 0) Debug.LogError($"layout rejected: {new LayoutException(dir, "(folder)", "no layout files found").Message}");
+        var slots = new List<T?>(files.Count);
+        foreach (var f in files)
         {
-            string name = Path.GetFileName(files[i]);
-            if (i >= max) { Debug.LogError($"layout left out: {name}: only {max} layouts are played"); continue; }
-            result.files.Add(name);
-            try
-            {
-                result.layouts.Add(Parse<T>(File.ReadAllText(files[i]), name));
-                result.errors.Add(null);
-            }
+            try { slots.Add(Parse<T>(File.ReadAllText(f), Path.GetFileName(f))); }
             catch (LayoutException e)
             {
                 Debug.LogError($"layout rejected: {e.Message}");
-                result.layouts.Add(null);
-                result.errors.Add(e);
+                slots.Add(null);
             }
         }
-        if (result.layouts.Count == 0)
-        {
-            var e = new LayoutException(dir, "(folder)", "no layout files found");
-            Debug.LogError($"layout rejected: {e.Message}");
-            result.layouts.Add(null);
-            result.errors.Add(e);
-            result.files.Add("");
-        }
-        return result;
+        return slots;
     }
 
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.

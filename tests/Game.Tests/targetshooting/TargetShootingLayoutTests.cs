@@ -13,13 +13,13 @@ public class TargetShootingLayoutTests : GameTest
     [Fact]
     public void The_shipped_layouts_all_load_and_differ()
     {
-        var r = Layouts.LoadSlots<TargetShootingLayout>(TargetShootingScene.LayoutFolder, 4);
-        Assert.All(r.errors, e => Assert.Null(e));
-        Assert.Equal(4, r.layouts.Count);
-        Assert.Equal(4, r.layouts.Select(l => l!.theme).Distinct().Count());
-        Assert.Equal(4, r.layouts.Select(l => l!.hits).Distinct().Count());
-        Assert.Contains(r.layouts, l => l!.targets.Any(t => t.travel > 0));
-        Assert.Contains(r.layouts, l => l!.targets.Any(t => t.y > 0));
+        var r = Layouts.LoadSlots<TargetShootingLayout>(TargetShootingScene.LayoutFolder);
+        Assert.All(r, l => Assert.NotNull(l));
+        Assert.Equal(TargetShootingScene.MaxLayouts, r.Count);
+        Assert.Equal(4, r.Select(l => l!.theme).Distinct().Count());
+        Assert.Equal(4, r.Select(l => l!.hits).Distinct().Count());
+        Assert.Contains(r, l => l!.targets.Any(t => t.travel > 0));
+        Assert.Contains(r, l => l!.targets.Any(t => t.y > 0));
     }
 
     [Theory]

@@ -242,10 +242,9 @@ public class TargetShootingTests : GameTest
             File.WriteAllText(Path.Combine(dir, TargetShootingScene.LayoutFolder, Path.GetFileName(files[i])), text);
         }
         Layouts.Root = dir;
-        var slots = Layouts.LoadSlots<TargetShootingLayout>(TargetShootingScene.LayoutFolder, 4);
-        Assert.Equal(4, slots.layouts.Count);
-        Assert.Null(slots.layouts[1]);
-        Assert.Equal(("02-moving-rail.json", "theme"), (slots.errors[1]!.file, slots.errors[1]!.field));
+        var slots = Layouts.LoadSlots<TargetShootingLayout>(TargetShootingScene.LayoutFolder);
+        Assert.Equal(4, slots.Count);
+        Assert.Null(slots[1]);
 
         var gc = Open(stored: 1);
         Assert.Equal(2, gc.LevelCounter);           // slot 1 is skipped, not renumbered away

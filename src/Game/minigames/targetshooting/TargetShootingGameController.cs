@@ -36,8 +36,6 @@ public sealed class TargetShootingGameController : Behaviour
     /// Designer override of the stored counter (set by --sublevel).
     public bool isTest;
     public int testLevel;
-    /// Why a layout slot holds no range (its file was rejected), by slot.
-    public string?[] rejected = Array.Empty<string?>();
 
     /// Camera yaw limits (local degrees) and how far a frame's drag turns the view.
     public const float YawMin = 320f, YawMax = 350f;
@@ -106,9 +104,8 @@ public sealed class TargetShootingGameController : Behaviour
     {
         for (int n = 0; n < Levels.Length && Levels[LevelCounter] == null; n++)
         {
-            string why = LevelCounter < rejected.Length ? rejected[LevelCounter] ?? "no range" : "no range";
             int next = (LevelCounter + 1) % Levels.Length;
-            Debug.LogWarning($"target shooting: layout {LevelCounter} skipped ({why}); playing layout {next}");
+            Debug.LogWarning($"target shooting: layout {LevelCounter} was rejected on load (see above); playing layout {next}");
             LevelCounter = next;
             TargetEnemies = HitsFor(LevelCounter, TargetEnemies);
         }

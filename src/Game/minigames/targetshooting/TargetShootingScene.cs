@@ -10,13 +10,24 @@ public static class TargetShootingScene
 {
     public const int Index = 9;
     public const string LayoutFolder = "targetshooting";
+    /// The range keeps a hit count for four layouts.
+    public const int MaxLayouts = 4;
     /// The view's parent is turned so that the middle of its yaw limits looks straight down the range.
     public const float RigYaw = 360f - (TargetShootingGameController.YawMin + TargetShootingGameController.YawMax) / 2f;
 
     public static void Build()
     {
-        var slots = Layouts.LoadSlots<TargetShootingLayout>(LayoutFolder, 4);
-        if (slots.layouts.TrueForAll(l => l == null)) slots.layouts[0] = Fallback();
+        var layouts = Layouts.LoadSlots<TargetShootingLayout>(LayoutFolder);
+        if (layouts.Count > MaxLayouts)
+        {
+            Debug.LogError($"target shooting: {layouts.Count} layout files, only the first {MaxLayouts} are played");
+            layouts.RemoveRange(MaxLayouts, layouts.Count - MaxLayouts);
+        }
+        if (layouts.TrueForAll(l => l == null))
+        {
+            if (layouts.Count == 0) layouts.Add(null);
+            layouts[0] = Fallback();
+        }
 
         var rig = new GameObject("Player").transform;
         rig.position = TargetShootingLayout.Eye;
@@ -50,7 +61,7 @@ public static class TargetShootingScene
         if (GameOptions.current.sublevel is int k)
         {
             gc.isTest = true;
-            gc.testLevel = ((k % slots.layouts.Count) + slots.layouts.Count) % slots.layouts.Count;
+            gc.testLevel = ((k % layouts.Count) + layouts.Count) % layouts.Count;
         }
         gc.TargetHitSound = TargetShootingSounds.Hit;
         gc.ZoomSound = TargetShootingSounds.Zoom;
@@ -63,23 +74,21 @@ public static class TargetShootingScene
         gc.bullet = BulletTemplate();
         gc.ConfettiParticles = Confetti(camGo.transform);
 
-        int n = slots.layouts.Count;
+        int n = layouts.Count;
         gc.Levels = new GameObject?[n];
-        gc.rejected = new string?[n];
-        var hits = new int[4];
+        var hits = new int[MaxLayouts];
         for (int i = 0; i < n; i++)
         {
-            var l = slots.layouts[i];
-            if (l == null) { gc.rejected[i] = slots.errors[i]?.Message; continue; }
+            if (layouts[i] is not { } l) continue;
             gc.Levels[i] = TargetShootingRange.Build(l, i);
-            if (i < 4) hits[i] = l.hits;
+            hits[i] = l.hits;
         }
         (gc.FirstLevelEnemies, gc.SecondLevelEnemies, gc.ThirdLevelEnemies, gc.ForthLevelEnemies) = (hits[0], hits[1], hits[2], hits[3]);
 
         var ui = TargetShootingUi.Build();
         gc.crosshair = ui.crosshair; gc.HeadshotImage = ui.headshot; gc.killImage = ui.kill; gc.UIText = ui.counter;
         gc.OnBoardingPannel = ui.onBoarding; gc.MissionStatement = ui.mission; gc.TutorialStatement = ui.tutorial;
-        go.AddComponent<TargetShootingLayoutInfo>().Fill(slots.layouts, ui.missionLine);
+        go.AddComponent<TargetShootingLayoutInfo>().Fill(layouts, ui.missionLine);
 
         go.SetActive(true);
         cam.transform.localEulerAngles = new Vector3(Mathf.Clamp(0, gc.xmin, gc.xmax), 360f - RigYaw, 0);
