@@ -25,6 +25,7 @@ public class TargetShootingEndToEndTests
         Assert.True(run.exitCode == 0, run.Describe());
         var end = Assert.Single(run.levelEnds);
         Assert.Equal((9, "skipped"), (end.scene, end.outcome));
+        Assert.Contains("bot: the target range cannot be lost", run.stdout);
         Assert.Equal(2, run.Prefs()["TargetShootingLevel"].GetInt32());
     }
 }

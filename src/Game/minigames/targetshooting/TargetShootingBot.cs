@@ -6,17 +6,15 @@ namespace PatrolShift.minigames.targetshooting;
 /// Shoots like a steady marksman: reads the mission card, puts a finger down, drags until the
 /// crosshair sits on the nearest target it can see (head when it is close enough to be sure,
 /// ahead of a sliding one by the bullet's flight), lets go, and waits for the round to land.
-/// Told to lose, it fires into the dirt for a while and then gives up through the skip button.
+/// Told to lose, it fires into the dirt until it gives up and skips (the range cannot be lost).
 public sealed class TargetShootingBot : MiniGameBot
 {
-    /// How long the losing bot keeps missing before it skips the level.
-    public const float LoseSeconds = 20f;
     const float DegreesPerPixel = 0.8f * 0.05f;
     const float MaxStep = 24f;
 
     float wait = 2.6f;
-    float held, playing;
-    bool fired, gaveUp;
+    float held;
+    bool fired;
     int shots;
     Vector2 finger;
     Transform? aimAt;
@@ -32,7 +30,11 @@ public sealed class TargetShootingBot : MiniGameBot
         }
         var cam = Camera.main;
         if (cam == null) return;
-        playing += Time.deltaTime;
+        if (GiveUpWhenUnlosable("the target range"))
+        {
+            if (driver.isHeld && driver.pending == 0) driver.Release();
+            return;
+        }
         wait -= Time.deltaTime;
         if (wait > 0 || driver.pending > 0) return;
 
@@ -44,8 +46,6 @@ public sealed class TargetShootingBot : MiniGameBot
             wait = 0.6f;
             return;
         }
-
-        if (!wantsToWin && playing > LoseSeconds) { GiveUp(); return; }
 
         if (!driver.isHeld)
         {
@@ -86,16 +86,6 @@ public sealed class TargetShootingBot : MiniGameBot
         fired = true;
         shots++;
         aimAt = null;
-    }
-
-    void GiveUp()
-    {
-        if (gaveUp) return;
-        var skip = UiManager.instance?.skipButton;
-        if (skip == null || !skip.activeInHierarchy) return;
-        gaveUp = true;
-        Debug.Log("target shooting bot: missed on purpose for a while, skipping the level");
-        TapUi(skip.GetComponent<RectTransform>()!);
     }
 
     /// Window pixels to drag (x right, y down) to bring the crosshair onto a world point.
