@@ -34,16 +34,15 @@ public sealed class HoopStackHud : Behaviour
         var canvas = Ui.Canvas("HoopStackCanvas", 0);
         var hud = root.AddComponent<HoopStackHud>();
 
-        var pill = Ui.Panel(canvas, new Vector2(420, 116), Color.white, 58f, name: "Sorted").At(Ui.Top, new Vector2(0, 312));
+        var pill = Ui.Panel(canvas, new Vector2(290, 116), Color.white, 58f, name: "Sorted").At(Ui.Top, new Vector2(0, 312));
         pill.raycastTarget = false;
         var icon = Ui.Circle(pill, Accent, 70, "Hoop Icon").At(Ui.Left, new Vector2(56, 0));
         icon.raycastTarget = false;
         Ui.Circle(icon, Color.white, 34, "Hole").raycastTarget = false;
-        Ui.Text(pill, "Sorted", 44, Ui.Ink.WithAlpha(0.7f), TextAnchor.MiddleLeft, new Vector2(160, 90), "Label").At(Ui.Left, new Vector2(190, 0));
-        hud.counter = Ui.Text(pill, "0 / 0", 60, Ui.Ink, TextAnchor.MiddleRight, new Vector2(150, 100), "Count").At(Ui.Right, new Vector2(-100, 0));
+        hud.counter = Ui.Text(pill, "0 / 0", 62, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(180, 100), "Count").At(Ui.Center, new Vector2(40, 0));
 
         // The intro card: the stands wake up when it goes.
-        var card = Ui.Panel(canvas, new Vector2(880, 300), Color.white, 60f, name: "Intro Card").At(Ui.Center, new Vector2(0, -430));
+        var card = Ui.Panel(canvas, new Vector2(880, 300), Color.white, 60f, name: "Intro Card").At(Ui.Center, new Vector2(0, 430));
         card.raycastTarget = false;
         Ui.Text(card, "Sort the hoops!", 76, Accent, TextAnchor.MiddleCenter, new Vector2(840, 110), "Title").At(Ui.Top, new Vector2(0, 85));
         Ui.Text(card, "Fill each stand with one colour", 48, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(840, 100), "Goal").At(Ui.Top, new Vector2(0, 200));
@@ -92,7 +91,7 @@ public sealed class HoopStackHud : Behaviour
             game.layoutTutorials[l] = steps.ToArray();
         }
 
-        var banner = Ui.Panel(canvas, new Vector2(720, 170), Ui.Green, 70f, name: "Win Banner").At(Ui.Center, new Vector2(0, -420));
+        var banner = Ui.Panel(canvas, new Vector2(720, 170), Ui.Green, 70f, name: "Win Banner").At(Ui.Center, new Vector2(0, 430));
         banner.raycastTarget = false;
         Ui.Icon(banner, Icon.Trophy, 100, Color.white).At(Ui.Left, new Vector2(90, 0));
         Ui.Text(banner, "All sorted!", 70, Color.white, TextAnchor.MiddleCenter, new Vector2(540, 160)).At(Ui.Center, new Vector2(50, 0));

@@ -15,7 +15,7 @@ public static class HoopStackProps
     };
     static readonly Color Wood = Color.Hex("#c98b55"), WoodDark = Color.Hex("#8a5a35");
 
-    static Mesh? hoopMesh, stripeMesh, doneMesh;
+    static Mesh? hoopMesh, doneMesh;
 
     /// Height of the centre of the k-th hoop from the bottom, above the stand's foot.
     public static float HoopY(int k) => BaseHeight + HoopThickness * (k + 0.5f);
@@ -110,20 +110,11 @@ public static class HoopStackProps
         int kindIndex = Math.Max(0, Array.IndexOf(StackGameController.Kinds, kind));
         var colour = KindColours[kindIndex];
         hoopMesh ??= MeshBuilder.Torus(HoopRadius, HoopTube, 28, 12);
-        stripeMesh ??= MeshBuilder.Torus(HoopRadius, HoopTube * 1.04f, 28, 12);
-        var ring = new GameObject("Ring");
+                var ring = new GameObject("Ring");
         ring.transform.SetParent(go.transform, false);
         var r = ring.AddComponent<MeshRenderer>();
         r.mesh = hoopMesh;
         r.material = new Material(colour);
-        // Each kind has its own marking as well as its colour: white bands, a dark band, dots.
-        var band = new GameObject("Band");
-        band.transform.SetParent(go.transform, false);
-        band.transform.localScale = new Vector3(1f, kindIndex == 1 ? 0.35f : 0.22f, 1f);
-        var b = band.AddComponent<MeshRenderer>();
-        b.mesh = stripeMesh;
-        b.material = new Material(kindIndex == 2 ? Color.Hex("#8a5a00") : Color.white);
-        b.castShadows = false;
         return go;
     }
 
@@ -155,7 +146,7 @@ public static class HoopStackProps
 
     static void Yard(Transform t)
     {
-        Flat(t, Color.Hex("#8e98a8"), new Vector3(0, -1.05f, 3), new Vector3(30, 0.1f, 30), "Asphalt");
+        Flat(t, Color.Hex("#7d8799"), new Vector3(0, -1.05f, 3), new Vector3(30, 0.1f, 30), "Asphalt");
         for (int i = -3; i <= 3; i++) Flat(t, Color.Hex("#f5f5f5"), new Vector3(i * 2.6f, -0.99f, -2.8f), new Vector3(1.2f, 0.02f, 0.22f), "Lane Mark");
         Flat(t, Color.Hex("#c9d3e0"), new Vector3(0, 1.6f, 7f), new Vector3(30, 5.4f, 0.3f), "Wall");
         Flat(t, Color.Hex("#2f5aa8"), new Vector3(0, 4.4f, 6.8f), new Vector3(30, 0.5f, 0.3f), "Wall Stripe");
@@ -185,7 +176,7 @@ public static class HoopStackProps
         Flat(t, Color.Hex("#e6b77e"), new Vector3(0, -1.05f, 3), new Vector3(30, 0.1f, 30), "Boards");
         for (int i = -6; i <= 6; i++) Flat(t, Color.Hex("#d9a76c"), new Vector3(i * 1.2f, -0.995f, 3), new Vector3(0.05f, 0.01f, 30), "Seam");
         Flat(t, Color.Hex("#2f80ed"), new Vector3(0, -0.99f, -3.3f), new Vector3(12, 0.02f, 0.12f), "Court Line");
-        Flat(t, Color.Hex("#f4f1ea"), new Vector3(0, 2f, 7f), new Vector3(30, 6.2f, 0.3f), "Wall");
+        Flat(t, Color.Hex("#f4f1ea"), new Vector3(0, 5f, 7f), new Vector3(30, 12f, 0.3f), "Wall");
         Flat(t, Color.Hex("#ff6b6b"), new Vector3(0, 0.1f, 6.8f), new Vector3(30, 2.2f, 0.3f), "Padding");
         foreach (float x in new[] { -4.5f, 4.5f })
         {
@@ -202,7 +193,7 @@ public static class HoopStackProps
         for (int x = -6; x <= 6; x++)
             for (int z = -2; z <= 4; z++)
                 if ((x + z) % 2 == 0) Flat(t, Color.Hex("#c8d3df"), new Vector3(x * 1.2f, -0.995f, z * 1.2f + 1), new Vector3(1.2f, 0.01f, 1.2f), "Tile");
-        Flat(t, Color.Hex("#b9d6f2"), new Vector3(0, 2f, 7f), new Vector3(30, 6.2f, 0.3f), "Wall");
+        Flat(t, Color.Hex("#b9d6f2"), new Vector3(0, 5f, 7f), new Vector3(30, 12f, 0.3f), "Wall");
         Flat(t, Color.Hex("#2b4a7e"), new Vector3(0, 3.3f, 6.8f), new Vector3(4.4f, 0.9f, 0.2f), "Sign");
         Flat(t, Color.Hex("#ffd23f"), new Vector3(0, 3.3f, 6.7f), new Vector3(3.6f, 0.18f, 0.1f), "Sign Stripe");
         Flat(t, Color.Hex("#8a5a35"), new Vector3(0, -0.45f, 5.4f), new Vector3(4.6f, 1.1f, 0.9f), "Front Desk", true);
@@ -243,7 +234,7 @@ public static class HoopStackProps
         var root = new GameObject("Spectators");
         root.transform.SetParent(parent, false);
         var crowd = root.AddComponent<StackPlayerController>();
-        var spots = new (float x, float z)[] { (-2.2f, 2.7f), (-0.7f, 3.1f), (0.8f, 2.9f), (2.3f, 2.6f) };
+        var spots = new (float x, float z)[] { (-2.4f, 2.9f), (-0.8f, 3.4f), (0.9f, 3.2f), (2.5f, 2.8f) };
         var starts = new (float x, float z)[] { (-6.5f, 3.6f), (-6.8f, 4.4f), (6.6f, 4.2f), (6.4f, 3.4f) };
         crowd.crowd = new GameObject[spots.Length];
         crowd.crowdPositions = new GameObject[spots.Length];
@@ -252,7 +243,7 @@ public static class HoopStackProps
             var look = (i + seed) % 2 == 0 ? CharacterLook.Officer() : CharacterLook.Civilian();
             var rig = CharacterRig.Create(look, root.transform, $"Spectator {i + 1}");
             rig.transform.position = new Vector3(starts[i].x, 0f, starts[i].z);
-            rig.transform.localScale = new Vector3(1.25f);
+            rig.transform.localScale = new Vector3(1.05f);
             var agent = rig.gameObject.AddComponent<NavMeshAgent>();
             agent.speed = 1.3f + 0.15f * i;
             agent.stoppingDistance = 0f;

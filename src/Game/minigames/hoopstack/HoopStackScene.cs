@@ -14,11 +14,11 @@ public static class HoopStackScene
         var loaded = LayoutSlots<HoopStackLayout>.Load(LayoutFolder);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 52f;
+        cam.fieldOfView = 44f;
         cam.skyTop = Color.Hex("#8fc9ff");
         cam.skyHorizon = Color.Hex("#fff1dc");
-        cam.transform.position = new Vector3(0, 6.9f, -4.5f);
-        cam.transform.LookAt(new Vector3(0, 0.35f, 0.55f));
+        cam.transform.position = new Vector3(0, 4.6f, -6.4f);
+        cam.transform.LookAt(new Vector3(0, 0.55f, 0.9f));
         Light.Create(new Vector3(0.3f, -1f, 0.55f), new Color(1f, 0.95f, 0.86f), 1.0f);
         RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
         RenderSettings.ambientGround = new Color(0.48f, 0.42f, 0.38f);
