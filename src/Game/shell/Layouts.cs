@@ -68,6 +68,27 @@ public static class Layouts
         return result;
     }
 
+    /// Like LoadAll, but every file keeps its place in the numbering: a rejected file leaves
+    /// a null slot (logged with its file and field), so a counter or --sublevel K still
+    /// addresses the K-th file.
+    public static List<T?> LoadSlots<T>(string minigame) where T : class, ILayout
+    {
+        var dir = Path.Combine(Root, minigame);
+        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        if (files.Count == 0) Debug.LogError($"layout rejected: {new LayoutException(dir, "(folder)", "no layout files found").Message}");
+        var slots = new List<T?>(files.Count);
+        foreach (var f in files)
+        {
+            try { slots.Add(Parse<T>(File.ReadAllText(f), Path.GetFileName(f))); }
+            catch (LayoutException e)
+            {
+                Debug.LogError($"layout rejected: {e.Message}");
+                slots.Add(null);
+            }
+        }
+        return slots;
+    }
+
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.
     public static T Parse<T>(string text, string file) where T : ILayout
     {
