@@ -62,3 +62,21 @@ public sealed class LicencePopIn : Behaviour
         transform.localScale = new Vector3(0.6f + 0.4f * Easing.Evaluate(Ease.OutBack, t / duration));
     }
 }
+
+/// Washes the screen red while a speeder is held in slow motion.
+public sealed class LicenceSlowMotionTint : Behaviour
+{
+    public Image? image;
+    float alpha, t;
+
+    protected override void Update()
+    {
+        if (image == null) return;
+        bool slow = UIManager_License.instance?.CarDetect?.slowthetime == true;
+        t += Time.unscaledDeltaTime;
+        float want = slow ? 0.16f + 0.06f * MathF.Sin(t * 6f) : 0f;
+        alpha = Mathf.MoveTowards(alpha, want, Time.unscaledDeltaTime * 0.8f);
+        image.color = image.color with { a = alpha };
+        image.gradientBottom = image.color with { a = alpha * 0.4f };
+    }
+}

@@ -12,7 +12,7 @@ public static class LicenceEnvironment
     static Palette For(LicenceTheme t) => t switch
     {
         LicenceTheme.City => new("#9aa5b1", "#b7c0ca", "#6fb6ff", "#e7f1ff", "#c9d1da"),
-        LicenceTheme.Coast => new("#f1dca7", "#e8cf92", "#5cc4ff", "#e9f8ff", "#e6d49c"),
+        LicenceTheme.Coast => new("#e6c27a", "#d9ad5f", "#5cc4ff", "#e9f8ff", "#cfae72"),
         LicenceTheme.Mountain => new("#8fbf7a", "#eef3f7", "#7fb4ff", "#f1f6ff", "#a9cf93"),
         _ => new("#86c56a", "#a7d77f", "#72bfff", "#eaf6ff", "#9bd27c"),
     };
@@ -174,7 +174,7 @@ public static class LicenceEnvironment
         if (theme == LicenceTheme.Coast)
         {
             // The sea along the far side.
-            var sea = Primitives.Create(PrimitiveType.Box, Color.Hex("#2ea8e0"), t, zone + right * 120f + new Vector3(0, -0.02f, 0), new Vector3(140, 0.1f, 700), "Sea");
+            var sea = Primitives.Create(PrimitiveType.Box, Color.Hex("#2ea8e0"), t, zone - right * 135f + new Vector3(0, -0.02f, 0), new Vector3(120, 0.1f, 700), "Sea");
             sea.transform.rotation = Quat.LookRotation(dir);
             sea.GetComponent<MeshRenderer>()!.castShadows = false;
         }

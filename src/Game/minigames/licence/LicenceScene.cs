@@ -58,7 +58,7 @@ public static class LicenceScene
         Vector3 Along(float s, float side) => path.At(layout.zoneStart + s) + right * side;
 
         var (sky, horizon) = LicenceEnvironment.Sky(layout.theme);
-        var cam = MainCamera(Along(LicenceLayout.StopAt + 10f, 1f) + new Vector3(0, 21f, 0), Along(14f, -1f), sky, horizon);
+        var cam = MainCamera(Along(LicenceLayout.StopAt + 17f, 10f) + new Vector3(0, 25f, 0), Along(8f, -3f), sky, horizon);
         var laptopCam = LaptopCamera(Along(LicenceLayout.StopAt, LayBy), dir, right, sky, horizon);
         Lighting(layout.theme);
 

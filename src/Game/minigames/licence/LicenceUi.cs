@@ -18,6 +18,10 @@ public static class LicenceUi
 
         ui.gamePlayPanel = W.Stretch(c, "GamePlay");
         var g = ui.gamePlayPanel.transform;
+        var tint = W.Stretch(g, "SlowMotionTint");
+        var tintImg = W.Box(tint, new Color(1f, 0.15f, 0.1f, 0f), ImageShape.Rect, 0, catchPointer: false);
+        tintImg.gradientBottom = new Color(1f, 0.15f, 0.1f, 0f);
+        tint.AddComponent<LicenceSlowMotionTint>().image = tintImg;
         SpeedCounter(ui, g);
         StopButton(ui, g);
         ui.BadCopMainScreen = EscapedCard(g);
