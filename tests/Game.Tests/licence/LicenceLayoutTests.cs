@@ -14,15 +14,18 @@ public class LicenceLayoutTests : GameTest
     [Fact]
     public void The_shipped_roadsides_all_load_and_differ()
     {
-        var slots = LicenceScene.LoadLayouts(out var files);
-        Assert.Equal(4, files.Count);
+        var slots = LicenceScene.LoadLayouts();
+        Assert.Equal(4, slots.Count);
         Assert.All(slots, s => Assert.NotNull(s));
         Assert.Equal(4, slots.Select(s => (s!.theme, s.route.Count, s.zoneStart)).Distinct().Count());
     }
 
     [Fact]
-    public void A_good_layout_loads()
-        => Assert.Equal("x", Layouts.Parse<LicenceLayout>(Good, "good.json").name);
+    public void A_good_layout_and_the_built_in_roadside_load()
+    {
+        Assert.Equal("x", Layouts.Parse<LicenceLayout>(Good, "good.json").name);
+        LicenceLayout.Fallback.Validate(new LayoutCheck("(built-in)"));
+    }
 
     [Theory]
     [InlineData("\"name\": \"x\"", "\"name\": null", "name")]
@@ -59,7 +62,7 @@ public class LicenceLayoutTests : GameTest
             for (int i = 0; i < 4; i++)
                 File.WriteAllText(Path.Combine(dir, "licence", $"{i}.json"), i == 1 ? Good.Replace("\"carSpeed\": 14", "\"carSpeed\": null") : Good);
             Layouts.Root = dir;
-            var slots = LicenceScene.LoadLayouts(out var files);
+            var slots = LicenceScene.LoadLayouts();
             Assert.Equal(new[] { true, false, true, true }, slots.Select(s => s != null).ToArray());
             var levels = slots.Select(s => s == null ? null : new GameObject("l")).ToArray();
             Assert.Equal(2, GameController_LicenseChecking.Playable(levels, 1));

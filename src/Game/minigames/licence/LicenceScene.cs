@@ -12,34 +12,17 @@ public static class LicenceScene
     /// Sideways offset of the lay-by's middle from the cars' lane.
     public const float LayBy = LicenceEnvironment.RoadHalf - LicenceEnvironment.LaneOffset + 3f;
 
-    /// The layouts by file, a rejected file leaving its slot empty (null).
-    public static List<LicenceLayout?> LoadLayouts(out List<string> files)
-    {
-        var dir = Path.Combine(Layouts.Root, "licence");
-        files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
-        var slots = new List<LicenceLayout?>();
-        foreach (var f in files)
-        {
-            try { slots.Add(Layouts.Parse<LicenceLayout>(File.ReadAllText(f), Path.GetFileName(f))); }
-            catch (LayoutException e)
-            {
-                Debug.LogError($"layout rejected: {e.Message} (slot {slots.Count} is skipped)");
-                slots.Add(null);
-            }
-            catch (IOException e)
-            {
-                Debug.LogError($"layout rejected: {Path.GetFileName(f)}: (file): {e.Message} (slot {slots.Count} is skipped)");
-                slots.Add(null);
-            }
-        }
-        for (int i = 0; i < files.Count; i++) files[i] = Path.GetFileName(files[i]);
-        return slots;
-    }
+    /// The layouts by file; a rejected file leaves its slot empty (null).
+    public static List<LicenceLayout?> LoadLayouts() => Layouts.LoadSlots<LicenceLayout>("licence");
 
     public static void Build()
     {
-        var slots = LoadLayouts(out _);
-        if (slots.All(s => s == null)) slots = new List<LicenceLayout?> { LicenceLayout.Fallback };
+        var slots = LoadLayouts();
+        if (slots.All(s => s == null))
+        {
+            Debug.LogWarning("licence: no layout file could be used; playing the built-in roadside");
+            slots = new List<LicenceLayout?> { LicenceLayout.Fallback };
+        }
 
         var root = new GameObject("LicenceChecking");
         var game = root.AddComponent<GameController_LicenseChecking>();
