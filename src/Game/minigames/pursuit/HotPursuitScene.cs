@@ -194,6 +194,7 @@ public static class HotPursuitScene
         var bg = W.Stretch(c, "StartCard");
         W.Box(bg, Color.clear, ImageShape.Rect);
         var start = bg.AddComponent<Button>();
+        start.isDefault = true;
         start.pressedScale = 1f;
         start.onClick.AddListener(level.TapToPlay);
         var card = W.Node(bg.transform, "Card", Center, new Vector2(0, -260), new Vector2(820, 300));
