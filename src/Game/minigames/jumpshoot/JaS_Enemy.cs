@@ -11,12 +11,23 @@ public sealed class JaS_Enemy : Behaviour
     public List<Rigidbody> _rigidbodies = new();
     public Animator? anim;
     public BoxCollider? box;
+    /// How long a gunman the aim ray marked dead stays up when the round misses him (he was
+    /// running in): he drops anyway.
+    public const float FallLatest = 0.6f;
+    float markedFor;
 
     protected override void Start()
     {
         _rigidbodies = GetComponentsInChildren<Rigidbody>(true);
         anim ??= GetComponent<Animator>();
         box ??= GetComponent<BoxCollider>();
+    }
+
+    protected override void Update()
+    {
+        if (!isDead || ragdollEnabled) return;
+        markedFor += Time.deltaTime;
+        if (markedFor >= FallLatest) ActivateRagdoll();
     }
 
     public void ActivateRagdoll() => ActivateRagdoll(null);
@@ -28,6 +39,7 @@ public sealed class JaS_Enemy : Behaviour
         ragdollEnabled = true;
         isDead = true;
         if (_rigidbodies.Count == 0) _rigidbodies = GetComponentsInChildren<Rigidbody>(true);
+        Tween.Kill(transform);
         if (anim != null) anim.enabled = false;
         if (box != null) box.enabled = false;
         foreach (var c in GetComponentsInChildren<Collider>())
