@@ -31,6 +31,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 moveTarget;
     internal Quaternion rotateTarget = Quaternion.Identity;
     internal int shapeCount;
+    internal int wheelCount;
     internal Vector2 appliedDamping = new(-1, -1);
 
     public float drag;

@@ -36,6 +36,7 @@ public static class BuildIndex
         Add(14, minigames.parking.ParkingJamScene.Build);
         Add(15, minigames.books.BookSortScene.Build);
         Add(16, minigames.slidehoop.SlideHoopScene.Build);
+        Add(17, minigames.shredder.ShredderScene.Build);
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);
         Add(Meta, MetaScene.Build);
