@@ -342,6 +342,8 @@ internal static class PhysicsWorld
         SyncIfNeeded();
         SimulateWheels(dt);
         for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].collisionDetectionMode == CollisionDetectionMode.Continuous) Advance(bodies[i], dt);
         stepIndex++;
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i], dt);
@@ -406,6 +408,47 @@ internal static class PhysicsWorld
         b.Velocity = Freeze(v, rb.constraints, true);
         b.AngularVelocity = Freeze(w, rb.constraints, false);
         b.SetActivationState(true);
+    }
+
+    static Rigidbody? sweeping;
+    static readonly DynamicTree.SweepCastFilterPre ccdPre = static p =>
+        p is ColliderShape cs && cs.collider.shape == cs && cs.collider.body != sweeping && !cs.collider.isTrigger
+        && (cs.collider.body == null || cs.collider.body.detectCollisions)
+        && LayersCollide(cs.collider.gameObject.layer, sweeping!.gameObject.layer);
+
+    /// Continuous detection: a fast body sweeps the path it is about to travel this step, and
+    /// when something lies on it the body is brought up to touching it, so the step meets the
+    /// contact instead of jumping past a thin wall.
+    static void Advance(Rigidbody rb, float dt)
+    {
+        var b = rb.jbody!;
+        if (rb.isKinematic || !rb.detectCollisions) return;
+        Vector3 v = b.Velocity;
+        float travel = v.Length() * dt;
+        float radius = SweepRadius(rb);
+        if (radius <= 0f || travel < radius) return;
+        var dir = v / v.Length();
+        sweeping = rb;
+        JVector o = b.Position, sweep = dir * travel;
+        bool hit = world!.DynamicTree.SweepCastSphere(radius, o, sweep, ccdPre, sweepPost, out _, out _, out _, out _, out var lambda);
+        sweeping = null;
+        if (!hit || lambda >= 1f) return;
+        b.Position = (Vector3)b.Position + dir * MathF.Max(0f, lambda * travel - Contacts.touchSlop * 0.5f);
+    }
+
+    /// The largest sphere that fits inside the body's shapes everywhere: the smallest half
+    /// extent of its colliders' bounds.
+    static float SweepRadius(Rigidbody rb)
+    {
+        float r = float.MaxValue;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.body != rb || c.isTrigger) continue;
+            var e = c.bounds.extents;
+            r = MathF.Min(r, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+        }
+        return r == float.MaxValue ? 0f : r;
     }
 
     static void PostStep(Rigidbody rb, float dt)
