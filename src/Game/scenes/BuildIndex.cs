@@ -39,6 +39,7 @@ public static class BuildIndex
         Add(17, minigames.shredder.ShredderScene.Build);
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);
+        Add(22, minigames.hoopstack.HoopStackScene.Build);
         Add(Meta, MetaScene.Build);
         Add(shell.SdkTestScene.Index, shell.SdkTestScene.Build);
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
