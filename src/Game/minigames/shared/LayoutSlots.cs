@@ -34,6 +34,18 @@ public sealed class LayoutSlots<T> where T : class, ILayout
         return new LayoutSlots<T>(slots, names);
     }
 
+    /// These slots, or, when not one file loaded, the mini-game's built-in layout in slot 0, so
+    /// the mission can still be finished by the player and the bot.
+    public LayoutSlots<T> OrBuiltIn(string game, string builtInJson)
+    {
+        foreach (var s in slots) if (s != null) return this;
+        Debug.LogWarning($"{game}: no layout file could be used; playing the built-in layout");
+        var fallback = Layouts.Parse<T>(builtInJson, "(built-in)");
+        var with = slots.Length > 0 ? (T?[])slots.Clone() : new T?[1];
+        with[0] = fallback;
+        return new LayoutSlots<T>(with, files.Length > 0 ? files : new[] { "(built-in)" });
+    }
+
     /// The slot to play for a wanted index: that one if it loaded, else the next one that did
     /// (with a log line naming the skipped file); -1 when none loaded at all.
     public int Playable(int wanted, string game)
