@@ -1,4 +1,3 @@
-using PatrolShift.minigames.shared;
 using PatrolShift.shell.bots;
 
 namespace PatrolShift.minigames.hoopstack;
@@ -21,7 +20,7 @@ public static class HoopStackScene
 
     public static void Build()
     {
-        var loaded = LayoutSlots<HoopStackLayout>.Load(LayoutFolder).OrBuiltIn("hoop stack", BuiltIn);
+        var loaded = Layouts.OrBuiltIn(Layouts.LoadSlots<HoopStackLayout>(LayoutFolder), "hoop stack", BuiltIn);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 44f;
