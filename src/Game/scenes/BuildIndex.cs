@@ -39,6 +39,7 @@ public static class BuildIndex
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);
         Add(Meta, MetaScene.Build);
+        Add(24, minigames.containers.ContainerScene.Build);
         Add(shell.SdkTestScene.Index, shell.SdkTestScene.Build);
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
     }
