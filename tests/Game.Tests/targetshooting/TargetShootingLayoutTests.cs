@@ -39,7 +39,7 @@ public class TargetShootingLayoutTests : GameTest
     [InlineData("\"x\": 0, \"z\": 12", "\"x\": 0, \"z\": 12, \"travel\": 6, \"speed\": 1", "targets[0].x")]
     [InlineData("\"x\": 0, \"z\": 12", "\"x\": 0, \"z\": 2", "targets[0].z")]
     [InlineData("\"x\": 0, \"z\": 12", "\"x\": 0, \"z\": 12, \"look\": null", "targets[0].look")]
-    [InlineData("\"x\": 0, \"z\": 12", "\"x\": null, \"z\": 12", "$.targets[0].x")]
+    [InlineData("\"x\": 0, \"z\": 12", "\"x\": null, \"z\": 12", "targets[0].x")]
     [InlineData("\"kind\": \"crate\"", "\"kind\": \"tank\"", "props[0].kind")]
     [InlineData("[ { \"kind\": \"crate\", \"x\": 3, \"z\": 10 } ]", "null", "props")]
     [InlineData("[ { \"kind\": \"crate\", \"x\": 3, \"z\": 10 } ]", "[ null ]", "props[0]")]
