@@ -35,6 +35,7 @@ public static class BuildIndex
         Add(14, minigames.parking.ParkingJamScene.Build);
         Add(15, minigames.books.BookSortScene.Build);
         Add(16, minigames.slidehoop.SlideHoopScene.Build);
+        Add(19, minigames.pathdraw.PathDrawScene.Build);
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);
         Add(Meta, MetaScene.Build);

@@ -68,6 +68,27 @@ public static class Layouts
         return result;
     }
 
+    /// Like LoadAll, but a rejected file keeps its place (as a null layout), so layout numbers
+    /// still follow the file order: the stored counter and --sublevel address the same files.
+    public static List<(string file, T? layout)> LoadSlots<T>(string minigame) where T : class, ILayout
+    {
+        var dir = Path.Combine(Root, minigame);
+        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        if (files.Count == 0) Debug.LogError($"layout rejected: {dir}: (folder): no layout files found");
+        var slots = new List<(string, T?)>();
+        foreach (var f in files)
+        {
+            var name = Path.GetFileName(f);
+            try { slots.Add((name, Parse<T>(File.ReadAllText(f), name))); }
+            catch (LayoutException e)
+            {
+                Debug.LogError($"layout rejected: {e.Message}");
+                slots.Add((name, null));
+            }
+        }
+        return slots;
+    }
+
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.
     public static T Parse<T>(string text, string file) where T : ILayout
     {
