@@ -79,8 +79,8 @@ public sealed class PathDrawEffects : Behaviour
         crash.shape = ParticleShape.Sphere; crash.shapeRadius = 0.6f;
         crash.startSpeedMin = 3f; crash.startSpeedMax = 8f;
         crash.startLifetimeMin = 0.4f; crash.startLifetimeMax = 0.8f;
-        crash.startSizeMin = 0.5f; crash.startSizeMax = 1.1f;
-        crash.startColorA = Color.Hex("#ffd54f"); crash.startColorB = Color.Hex("#ff7043");
+        crash.startSizeMin = 0.8f; crash.startSizeMax = 1.6f;
+        crash.startColorA = Color.Hex("#fff59d"); crash.startColorB = Color.Hex("#ff8a50");
         crash.sizeOverLifetime = new[] { 0.6f, 1.2f, 0.1f };
         crash.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
         crash.gravity = new Vector3(0, -3f, 0); crash.drag = 2f;

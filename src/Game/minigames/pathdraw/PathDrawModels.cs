@@ -72,11 +72,14 @@ public static class PathDrawModels
         Part(PrimitiveType.Box, color, t, new Vector3(half.X, y + 0.002f, 0), new Vector3(0.18f, 0.012f, half.Y * 2), "Edge", false);
         Part(PrimitiveType.Box, color, t, new Vector3(0, y + 0.002f, -half.Y), new Vector3(half.X * 2 + 0.18f, 0.012f, 0.18f), "Edge", false);
         Part(PrimitiveType.Box, color, t, new Vector3(0, y + 0.002f, half.Y), new Vector3(half.X * 2 + 0.18f, 0.012f, 0.18f), "Edge", false);
-        // The letter P, painted in white.
-        Part(PrimitiveType.Box, Color.white, t, new Vector3(-0.35f, y + 0.004f, 0), new Vector3(0.26f, 0.012f, 1.6f), "P", false);
-        Part(PrimitiveType.Box, Color.white, t, new Vector3(0.05f, y + 0.004f, 0.67f), new Vector3(0.8f, 0.012f, 0.26f), "P", false);
-        Part(PrimitiveType.Box, Color.white, t, new Vector3(0.05f, y + 0.004f, 0.0f), new Vector3(0.8f, 0.012f, 0.26f), "P", false);
-        Part(PrimitiveType.Box, Color.white, t, new Vector3(0.42f, y + 0.004f, 0.34f), new Vector3(0.26f, 0.012f, 0.9f), "P", false);
+        // The letter P, painted in white; it is turned to read from the yard's near end
+        // whichever way the bay faces.
+        var letter = new GameObject("Letter").transform;
+        letter.SetParent(t, false);
+        Part(PrimitiveType.Box, Color.white, letter, new Vector3(-0.35f, y + 0.004f, 0), new Vector3(0.26f, 0.012f, 1.6f), "P", false);
+        Part(PrimitiveType.Box, Color.white, letter, new Vector3(0.05f, y + 0.004f, 0.67f), new Vector3(0.8f, 0.012f, 0.26f), "P", false);
+        Part(PrimitiveType.Box, Color.white, letter, new Vector3(0.05f, y + 0.004f, 0.0f), new Vector3(0.8f, 0.012f, 0.26f), "P", false);
+        Part(PrimitiveType.Box, Color.white, letter, new Vector3(0.42f, y + 0.004f, 0.34f), new Vector3(0.26f, 0.012f, 0.9f), "P", false);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0, 0.03f, 0);

@@ -95,6 +95,7 @@ public static class PathDrawScene
             var bay = PathDrawModels.Bay(t, c.line, color);
             bay.transform.localPosition = new Vector3(c.bay.x, PathDrawLook.GroundTop, c.bay.z);
             bay.transform.localRotation = Quat.Euler(0, c.bay.heading, 0);
+            bay.transform.Find("Letter")!.localRotation = Quat.Euler(0, -c.bay.heading, 0);
             bay.layer = GroundLayer;
             bays.Add(bay);
 
@@ -107,7 +108,7 @@ public static class PathDrawScene
             var rb = car.AddComponent<Rigidbody>();
             rb.isKinematic = true;
             rb.useGravity = false;
-            rb.drag = 2.5f;
+            rb.drag = 5f;
             rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
             var follower = car.AddComponent<LineFollower>();
             follower.speed = c.speed;
@@ -119,6 +120,7 @@ public static class PathDrawScene
             var look = car.AddComponent<PathDrawCarLook>();
             look.halo = halo; look.lampRed = red; look.lampBlue = blue;
             look.drawer = drawer; look.follower = follower;
+            look.bayYaw = c.bay.heading;
             cars.Add(car);
             view.cars.Add((c.line, color));
         }
@@ -218,19 +220,64 @@ public sealed class PathDrawLayoutView : Behaviour
         if (ui.hand != null && ui.hand.GetComponent<PathDrawHintHand>() is { } hint) hint.route = handRoute;
     }
 
-    /// Looks down on the yard steeply from its near end, far enough back that the whole yard
-    /// fits between the task card and the caption on a portrait screen.
+    /// Screen band the yard must fit in: below the task card, above the banner.
+    const float BandTop = 0.31f, BandBottom = 0.9f, BandSide = 0.03f;
+
+    /// Looks down on the yard steeply from its near end, as close as it can while the whole
+    /// yard (with its kerb) fits the band between the task card and the banner.
     public void Frame()
     {
         var cam = Camera.main;
-        if (cam == null) return;
-        float aspect = Screen.height > 0 ? Screen.width / (float)Screen.height : 0.5625f;
-        float tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
-        float tanH = tanV * aspect;
-        float dist = MathF.Max((width + 2.5f) * 0.5f / tanH, (depth + 7f) * 0.5f / tanV);
-        var target = new Vector3(0, PathDrawLook.GroundTop, 0.9f);
-        float pitch = 72f * MathF.PI / 180f;
-        cam.transform.position = target + new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * dist;
+        if (cam == null || Screen.width <= 0 || Screen.height <= 0) return;
+        float pitch = 70f * MathF.PI / 180f;
+        var back = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch));
+        float hw = width / 2 + 1.2f, hd = depth / 2 + 1.2f, y = PathDrawLook.GroundTop;
+        Span<Vector3> corners = stackalloc Vector3[] { new(-hw, y, -hd), new(hw, y, -hd), new(-hw, y, hd), new(hw, y, hd) };
+        float lo = 5f, hi = 120f, shift = 0f;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            for (int it = 0; it < 24; it++)
+            {
+                float d = (lo + hi) / 2;
+                Place(cam, back, d, shift);
+                if (Fits(cam, corners, out _)) hi = d; else lo = d;
+            }
+            Place(cam, back, hi, shift);
+            Fits(cam, corners, out float centre);
+            // Slide the view along the yard so the yard sits in the middle of the band.
+            float want = (BandTop + BandBottom) / 2;
+            shift -= (centre - want) * hi * 0.9f;
+            lo = 5f; hi = 120f;
+        }
+        for (int it = 0; it < 24; it++)
+        {
+            float d = (lo + hi) / 2;
+            Place(cam, back, d, shift);
+            if (Fits(cam, corners, out _)) hi = d; else lo = d;
+        }
+        Place(cam, back, hi, shift);
+    }
+
+    static void Place(Camera cam, Vector3 back, float distance, float shift)
+    {
+        var target = new Vector3(0, PathDrawLook.GroundTop, shift);
+        cam.transform.position = target + back * distance;
         cam.transform.LookAt(target);
+    }
+
+    /// Whether every corner lands inside the band; centre is the yard's middle on screen (0..1).
+    static bool Fits(Camera cam, ReadOnlySpan<Vector3> corners, out float centre)
+    {
+        float top = float.MaxValue, bottom = float.MinValue;
+        bool ok = true;
+        foreach (var c in corners)
+        {
+            var s = cam.WorldToScreenPoint(c);
+            float x = s.X / Screen.width, yy = s.Y / Screen.height;
+            if (s.Z <= 0 || x < BandSide || x > 1 - BandSide || yy < BandTop || yy > BandBottom) ok = false;
+            top = MathF.Min(top, yy); bottom = MathF.Max(bottom, yy);
+        }
+        centre = (top + bottom) / 2;
+        return ok;
     }
 }

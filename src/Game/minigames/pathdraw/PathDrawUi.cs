@@ -9,8 +9,6 @@ public sealed class PathDrawUi : Behaviour
     public static PathDrawUi? instance;
     public Text? title;
     public RectTransform? dotsRow;
-    public GameObject? caption;
-    public Text? captionText;
     public GameObject? pen;
     public GameObject? hand;
     readonly Dictionary<string, Image> ticks = new();
@@ -48,11 +46,8 @@ public sealed class PathDrawUi : Behaviour
     {
         done++;
         if (ticks.TryGetValue(line, out var t)) { t.gameObject.SetActive(true); t.PopIn(); }
-        if (caption != null && caption.activeSelf) caption.SetActive(false);
         if (done >= total && title != null) title.text = "ALL CARS ROLLING!";
     }
-
-    public void HideCaption() { if (caption != null) caption.SetActive(false); }
 
     public static PathDrawUi Build()
     {
@@ -60,17 +55,12 @@ public sealed class PathDrawUi : Behaviour
         canvasGo.AddComponent<Canvas>();
         var ui = canvasGo.AddComponent<PathDrawUi>();
 
-        var card = W.Node(canvasGo.transform, "Task", Top, new Vector2(0, 300), new Vector2(960, 190));
+        var card = W.Node(canvasGo.transform, "Task", Top, new Vector2(0, 400), new Vector2(960, 180));
         W.Box(card, Color.white.WithAlpha(0.96f), ImageShape.Rounded, 48, shadow: true, catchPointer: false);
-        ui.title = W.Label(card.transform, "Title", "DRAW EACH CAR'S PATH TO ITS BAY", 42, W.Ink, Top, new Vector2(0, 46), new Vector2(900, 60));
-        ui.dotsRow = W.Node(card.transform, "Dots", Top, new Vector2(0, 128), new Vector2(900, 80)).GetComponent<RectTransform>();
+        ui.title = W.Label(card.transform, "Title", "DRAW EACH CAR'S PATH TO ITS BAY", 44, W.Ink, Top, new Vector2(0, 48), new Vector2(920, 60));
+        ui.dotsRow = W.Node(card.transform, "Dots", Top, new Vector2(0, 122), new Vector2(900, 80)).GetComponent<RectTransform>();
         card.GetComponent<RectTransform>()!.PopIn(0.1f);
 
-        var cap = W.Node(canvasGo.transform, "Caption", Bottom, new Vector2(0, -200), new Vector2(900, 120));
-        W.Box(cap, W.Ink.WithAlpha(0.86f), ImageShape.Rounded, 60, catchPointer: false);
-        ui.captionText = W.Label(cap.transform, "Text", "DRAG FROM A CAR TO ITS OWN BAY", 50, Color.white, Center, Vector2.Zero, new Vector2(860, 110));
-        cap.GetComponent<RectTransform>()!.PopIn(0.3f);
-        ui.caption = cap;
 
         // The pen under the finger while a path is being drawn.
         var pen = W.Node(canvasGo.transform, "ImageMover", Center, Vector2.Zero, new Vector2(64, 64));
