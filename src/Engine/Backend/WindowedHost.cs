@@ -7,7 +7,8 @@ namespace Engine;
 public sealed class WindowedHost : Host
 {
     readonly IRenderer renderer;
-    readonly HashSet<KeyCode> keys = new();
+    readonly List<KeyCode> keysDown = new(), keysPressed = new();
+    readonly DeviceEventQueue events = new();
     float nextShot;
     int shotIndex;
     string? lastShot;
@@ -35,11 +36,24 @@ public sealed class WindowedHost : Host
 
     public override int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        if (!X11DisplayReachable())
+        {
+            Console.Error.WriteLine($"error: cannot open the display '{Environment.GetEnvironmentVariable("DISPLAY")}': run with --headless, or under Xvfb: xvfb-run -a dotnet run --project src/Game");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            // No usable display (or no OpenGL 3.3): say so instead of failing on the first GL call.
+            Console.Error.WriteLine("error: could not open a window (no usable display or OpenGL 3.3; details in game.log): run with --headless, or under Xvfb: xvfb-run -a dotnet run --project src/Game");
+            Debug.LogError("the window could not be opened");
+            return 1;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(RKey.Null);
         RaylibAudio.Install();
@@ -48,6 +62,8 @@ public sealed class WindowedHost : Host
         renderer.Init();
         RaylibUi.Install();
         RaylibUi.textureLookup = rt => RaylibTextures.TryGet(rt, out var t) ? t : null;
+        if (!MouseButtonEvents.Install(events))
+            Debug.LogWarning("mouse button events unavailable: a click shorter than a frame may be missed");
         nextShot = options.screenshotEvery;
         try
         {
@@ -88,18 +104,48 @@ public sealed class WindowedHost : Host
         return Application.exitCode;
     }
 
+    // GLFW gives up on an X display it cannot reach, and the window code then crashes on its
+    // first use; asking Xlib first turns that into a clear message.
+    static bool X11DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
+        try
+        {
+            unsafe
+            {
+                if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                    || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
+                var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
+                if (display == 0) return false;
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+                return true;
+            }
+        }
+        finally { System.Runtime.InteropServices.NativeLibrary.Free(x11); }
+    }
+
+    /// This frame's input: the state now, plus every press and release since the last frame
+    /// (mouse transitions from the window's callback, key presses from Raylib's key queue).
     RawInput Poll()
     {
-        keys.Clear();
+        keysDown.Clear();
+        keysPressed.Clear();
         foreach (var (rk, k) in keyMap)
-            if (Raylib.IsKeyDown(rk)) keys.Add(k);
-        return new RawInput
-        {
-            pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            pointerPosition = Raylib.GetMousePosition(),
-            scroll = Raylib.GetMouseWheelMove(),
-            keysHeld = keys,
-        };
+            if (Raylib.IsKeyDown(rk)) keysDown.Add(k);
+        for (int rk = Raylib.GetKeyPressed(); rk != 0; rk = Raylib.GetKeyPressed())
+            if (keyLookup.TryGetValue((RKey)rk, out var k)) keysPressed.Add(k);
+        return events.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(),
+            Raylib.GetMouseWheelMove(), keysDown, keysPressed);
+    }
+
+    static readonly Dictionary<RKey, KeyCode> keyLookup = BuildKeyLookup();
+    static Dictionary<RKey, KeyCode> BuildKeyLookup()
+    {
+        var d = new Dictionary<RKey, KeyCode>();
+        foreach (var (rk, k) in keyMap) d[rk] = k;
+        d[RKey.KpEnter] = KeyCode.Return;
+        return d;
     }
 
     void MaybeScreenshot()

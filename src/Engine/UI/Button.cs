@@ -11,13 +11,21 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// Every click of every button (the shell plays its click sound from here).
     public static event Action<Button>? anyClicked;
 
+    /// The screen's main control: Enter or Space presses it while it is on screen and nothing
+    /// covers it (play, collect, try again, got it, close).
+    public bool isDefault;
+    internal static readonly List<Button> enabledButtons = new();
+
     public bool isPressed { get; private set; }
     Vector3 restScale = Vector3.One;
 
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
+    protected internal override void OnEnable() => enabledButtons.Add(this);
+
     protected internal override void OnDisable()
     {
+        enabledButtons.Remove(this);
         if (isPressed) { isPressed = false; transform.localScale = restScale; }
     }
 

@@ -20,6 +20,7 @@ public sealed class UIEventSystem : EngineSystem
 
     public override void PreUpdate()
     {
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) PressDefault();
         var pos = Input.mousePosition;
         var blocker = Raycast(pos);
         Input.pointerOverUI = blocker != null;
@@ -76,6 +77,37 @@ public sealed class UIEventSystem : EngineSystem
         {
             Input.pressOwnedByUI = false;
         }
+    }
+
+    /// Presses the main control the player can see: a default button that is interactable and
+    /// would itself take a tap at its centre (nothing drawn over it). With several, the one
+    /// drawn on top wins.
+    public Button? PressDefault()
+    {
+        var b = ReachableDefault();
+        b?.Click();
+        return b;
+    }
+
+    public Button? ReachableDefault()
+    {
+        Button? best = null;
+        int bestOrder = int.MinValue;
+        var buttons = Button.enabledButtons;
+        buttons.RemoveAll(static b => !b);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (!b.isDefault || !b.interactable || !b.isActiveAndEnabled) continue;
+            var rt = b.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var hit = Raycast(rt.ScreenCenter());
+            if (hit == null || !CanvasGroup.Reachable(hit.transform, out bool interactable) || !interactable) continue;
+            if (Handler<IPointerClickHandler>(hit) != b.gameObject) continue;
+            int order = rt.canvas?.sortingOrder ?? 0;
+            if (best == null || order > bestOrder) { best = b; bestOrder = order; }
+        }
+        return best;
     }
 
     static GameObject? Handler<T>(GameObject from) where T : class

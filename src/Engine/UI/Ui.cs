@@ -271,6 +271,8 @@ public static class UiLayout
     }
 
     public static Button OnClick(this Button b, Action a) { b.onClick.AddListener(a); return b; }
+    /// Marks the screen's main control: Enter or Space presses it while nothing covers it.
+    public static Button AsDefault(this Button b) { b.isDefault = true; return b; }
 
     /// The house entrance: grows from a little smaller with a slight overshoot (unscaled time,
     /// so it plays on paused screens too).

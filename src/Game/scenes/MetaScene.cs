@@ -31,7 +31,7 @@ public static class MetaScene
             else if (!reached) W.IconImage(row.transform, "Locked", Icon.Lock, W.Ink.WithAlpha(0.6f), new Vector2(1, 0.5f), new Vector2(-80, 0), 70);
         }
         var back = W.Pill(canvas.transform, "BackButton", "Back to missions", W.Green, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(640, 150),
-            () => { shell.UiManager.instance?.PlayButtonHaptic(); SceneManager.LoadSceneAsync(1); }, Icon.ArrowLeft);
+            () => { shell.UiManager.instance?.PlayButtonHaptic(); SceneManager.LoadSceneAsync(1); }, Icon.ArrowLeft).AsDefault();
         back.gameObject.AddComponent<MetaBackMarker>();
     }
 }

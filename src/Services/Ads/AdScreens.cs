@@ -73,13 +73,14 @@ public static class AdScreens
         // A rewarded video can be closed early (the game still decides what that pays).
         runner.closeAfter = rewarded ? MathF.Min(1f, seconds) : seconds;
         bool done = false;
+        // Enter or Space closes the ad once its close control shows.
         Clickable(close, () =>
         {
             if (done) return;
             done = true;
             CloseFullScreen();
             closed();
-        });
+        }).isDefault = true;
     }
 
     public static void CloseFullScreen()

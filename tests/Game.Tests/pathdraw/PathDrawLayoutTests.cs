@@ -68,15 +68,15 @@ public class PathDrawLayoutTests : GameTest
             Layouts.Root = dir;
             var slots = Layouts.LoadSlots<PathDrawLayout>(PathDrawScene.LayoutFolder);
             Assert.Equal(4, slots.Count);
-            Assert.Null(slots[1].layout);
-            Assert.NotNull(slots[2].layout);
+            Assert.Null(slots[1]);
+            Assert.NotNull(slots[2]);
 
             GameOptions.current = new GameOptions { sublevel = 1 };
             SceneManager.LoadScene(PathDrawScene.Index);
             Frames(3);
             var gc = PPC_GameController.Instance!;
             Assert.Equal(2, gc.currentLayout);
-            Assert.Equal(slots[2].layout!.cars.Count, PPC_LevelController.Instance!.PoliceCars.Count);
+            Assert.Equal(slots[2]!.cars.Count, PPC_LevelController.Instance!.PoliceCars.Count);
         }
         finally
         {

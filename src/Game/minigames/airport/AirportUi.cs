@@ -160,7 +160,7 @@ public static class AirportUi
         foreach (var l in layouts) PanelFor(container.transform, l);
         var rules = W.Label(card.transform, "Rules", "Tap APPROVE or swipe right for clean bags.\nTap REJECT or swipe left when the X-ray names a prohibited item.", 40, W.Ink, Bottom, new Vector2(0, -230), new Vector2(820, 150));
         rules.wrap = true;
-        W.Pill(card.transform, "CloseButton", "GOT IT!", W.Green, Bottom, new Vector2(0, -60), new Vector2(460, 140), () => ui.CloseProhibitedScreen(), Icon.Check);
+        W.Pill(card.transform, "CloseButton", "GOT IT!", W.Green, Bottom, new Vector2(0, -60), new Vector2(460, 140), () => ui.CloseProhibitedScreen(), Icon.Check).AsDefault();
     }
 
     static void PanelFor(Transform container, AirportLayout l)

@@ -18,7 +18,7 @@ public static class PathDrawScene
     public static void Build()
     {
         var slots = Layouts.LoadSlots<PathDrawLayout>(LayoutFolder);
-        if (slots.TrueForAll(s => s.layout == null)) slots.Add(("fallback", Fallback()));
+        if (slots.TrueForAll(s => s == null)) slots.Add(Fallback());
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 50f;
@@ -51,8 +51,8 @@ public static class PathDrawScene
         gc.LevelData = new PpcData[slots.Count];
         for (int i = 0; i < slots.Count; i++)
         {
-            var (file, layout) = slots[i];
-            gc.LevelData[i] = new PpcData { LevelName = layout?.name ?? file, Level = layout == null ? null : BuildLayout(layout, i, ui) };
+            var layout = slots[i];
+            gc.LevelData[i] = new PpcData { LevelName = layout?.name ?? $"layout {i}", Level = layout == null ? null : BuildLayout(layout, i, ui) };
         }
         _ = fx;
         MiniGameBot.AttachIfWanted<PathDrawBot>(root);

@@ -55,6 +55,7 @@ static class ShellScreens
         W.Box(tap, Color.clear, ImageShape.Rect);
         var tapButton = tap.AddComponent<Button>();
         tapButton.pressedScale = 1f;
+        tapButton.isDefault = true;
         tapButton.onClick.AddListener(() => PlayPressed(ui));
         ui.tapToPlay = tap;
 
@@ -173,7 +174,7 @@ static class ShellScreens
         W.LabelFill(noad.transform, "No video right now", 40, Color.white);
         noad.SetActive(false);
         ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 1080), new Vector2(480, 130),
-            () => ui._OnRestart(true));
+            () => ui._OnRestart(true)).AsDefault();
         W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, () => ui.LoadMetaScene(false));
 
         // Lost
@@ -185,7 +186,7 @@ static class ShellScreens
         W.IconImage(fail.transform, "Sad", Icon.Cross, W.Red, TopCenter, new Vector2(0, 370), 260);
         W.Label(fail.transform, "Tip", "Don't give up, officer!", 56, W.Ink, TopCenter, new Vector2(0, 580), new Vector2(800, 100));
         W.Pill(fail.transform, "RestartButton", "Try again", W.Blue, TopCenter, new Vector2(0, 800), new Vector2(560, 150),
-            () => ui._OnRestart(false), Icon.Restart);
+            () => ui._OnRestart(false), Icon.Restart).AsDefault();
         ui.cashParticles = W.Node(end.transform, "cashParticles", TopCenter, new Vector2(0, 600), new Vector2(10, 10));
         ui.cashParticles.AddComponent<CoinShower>();
         end.SetActive(false);
@@ -200,7 +201,7 @@ static class ShellScreens
         ui.rankUpPlayer = W.IconImage(r.transform, "rankUpPlayer", Icon.Badge, W.Gold, Center, new Vector2(0, -100), 420);
         ui.rankUpText = W.Label(r.transform, "rankUpText", "", 80, Color.white, Center, new Vector2(0, 260), new Vector2(900, 120));
         W.Label(r.transform, "Promoted", "PROMOTED!", 110, W.Gold, Center, new Vector2(0, -520), new Vector2(900, 150));
-        W.Pill(r.transform, "Continue", "Great!", W.Green, Center, new Vector2(0, 520), new Vector2(420, 140), () => r.SetActive(false));
+        W.Pill(r.transform, "Continue", "Great!", W.Green, Center, new Vector2(0, 520), new Vector2(420, 140), () => r.SetActive(false)).AsDefault();
         r.SetActive(false);
     }
 
@@ -212,7 +213,7 @@ static class ShellScreens
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.Label(box.transform, "Title", "Enjoying Patrol Shift?", 64, W.Ink, TopCenter, new Vector2(0, 110), new Vector2(800, 100));
         for (int i = 0; i < 5; i++) W.IconImage(box.transform, "Star" + i, Icon.Star, W.Gold, TopCenter, new Vector2((i - 2) * 130, 290), 110);
-        W.Pill(box.transform, "Yes", "Rate us", W.Green, TopCenter, new Vector2(0, 470), new Vector2(480, 130), ui.OnYesRateus);
+        W.Pill(box.transform, "Yes", "Rate us", W.Green, TopCenter, new Vector2(0, 470), new Vector2(480, 130), ui.OnYesRateus).AsDefault();
         W.Pill(box.transform, "Later", "Later", new Color(0.9f, 0.92f, 0.95f), TopCenter, new Vector2(0, 610), new Vector2(360, 100), ui.DisableRateus);
         p.SetActive(false);
     }
@@ -229,7 +230,7 @@ static class ShellScreens
         W.LabelFill(head.transform, "SETTINGS", 72, Color.white);
         (s.soundImage, s.soundButton) = SwitchRow(box.transform, "Sound", 260, Icon.Sound, s.ToggleSound);
         (s.hapticsImage, s.hapticsButton) = SwitchRow(box.transform, "Vibration", 440, Icon.Vibrate, s.ToggleHaptics);
-        W.Pill(box.transform, "Close", "Close", W.Green, TopCenter, new Vector2(0, 620), new Vector2(400, 120), () => go.SetActive(false));
+        W.Pill(box.transform, "Close", "Close", W.Green, TopCenter, new Vector2(0, 620), new Vector2(400, 120), () => go.SetActive(false)).AsDefault();
         W.Label(box.transform, "Keys", "M mutes  •  Esc pauses  •  F11 full screen", 34, new Color(0.5f, 0.55f, 0.65f), BottomCenter, new Vector2(0, -40), new Vector2(780, 60));
         go.SetActive(false);
     }
@@ -255,7 +256,7 @@ static class ShellScreens
         var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(760, 640));
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.Label(box.transform, "Title", "PAUSED", 90, W.Ink, TopCenter, new Vector2(0, 120), new Vector2(700, 130));
-        W.Pill(box.transform, "Resume", "Resume", W.Green, TopCenter, new Vector2(0, 300), new Vector2(480, 140), pause.Resume, Icon.Play);
+        W.Pill(box.transform, "Resume", "Resume", W.Green, TopCenter, new Vector2(0, 300), new Vector2(480, 140), pause.Resume, Icon.Play).AsDefault();
         W.Pill(box.transform, "Settings", "Settings", Color.white, TopCenter, new Vector2(0, 480), new Vector2(480, 120),
             () => settings.gameObject.SetActive(true), Icon.Gear);
         go.SetActive(false);
@@ -281,7 +282,7 @@ static class ShellScreens
             b.transform.Find("Label")!.GetComponent<Text>()!.fontSize = 36;
             row++;
         }
-        W.Pill(box.transform, "Close", "Close", W.Red, BottomCenter, new Vector2(0, -60), new Vector2(380, 110), practice.Close);
+        W.Pill(box.transform, "Close", "Close", W.Red, BottomCenter, new Vector2(0, -60), new Vector2(380, 110), practice.Close).AsDefault();
         go.SetActive(false);
     }
 
