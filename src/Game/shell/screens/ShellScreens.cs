@@ -34,7 +34,13 @@ static class ShellScreens
         var g = W.Stretch(c, "ui_Gameplay");
         ui.ui_Gameplay = g;
         ui.restartButton = W.Round(g.transform, "RestartButton", Icon.Restart, Color.white, TopLeft, new Vector2(90, 260), 120,
-            () => { ui.PlayButtonHaptic(); GameManager.instance?.OnRestart(); }).gameObject;
+            () =>
+            {
+                ui.PlayButtonHaptic();
+                // The reloaded level waits under the menu for play, as every level does.
+                if (GameManager.instance != null) GameManager.instance.gameState = GameManager.GameStates.Ready;
+                GameManager.instance?.OnRestart();
+            }).gameObject;
         ui.skipButton = W.Pill(c, "SkipButton", "Skip", W.Purple, TopRight, new Vector2(-150, 260), new Vector2(240, 110),
             () => { ui.PlayButtonHaptic(); SkipPressed(); }, Icon.Video).gameObject;
     }
@@ -175,7 +181,7 @@ static class ShellScreens
         noad.SetActive(false);
         ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 1080), new Vector2(480, 130),
             () => ui._OnRestart(true)).AsDefault();
-        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, () => ui.LoadMetaScene(false));
+        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, ui.CollectThenRanks);
 
         // Lost
         var fail = W.Node(end.transform, "FailDialogue", Center, new Vector2(0, -160), new Vector2(900, 1000));
@@ -301,7 +307,7 @@ static class ShellScreens
         ui.loading = first;
         var later = W.Stretch(lc.transform, "loading2");
         W.Box(later, new Color(0.1f, 0.2f, 0.4f, 0.92f), ImageShape.Rect);
-        W.Label(later.transform, "Text", "Next mission...", 72, Color.white, Center, new Vector2(0, -60), new Vector2(900, 120));
+        W.Label(later.transform, "Text", UiManager.NextMissionLabel, 72, Color.white, Center, new Vector2(0, -60), new Vector2(900, 120));
         ui.loading2 = later;
         var track = W.Node(lc.transform, "BarTrack", BottomCenter, new Vector2(0, -300), new Vector2(760, 60));
         W.Box(track, new Color(1, 1, 1, 0.3f), ImageShape.Rounded, 30, catchPointer: false);
