@@ -18,22 +18,34 @@ public static class AnalyticsReport
         var revenue = new SortedDictionary<string, double>(StringComparer.Ordinal);
         double total = 0;
         int impressions = 0;
+        // The shell reports a level's start when it loads and again when play begins, up to a
+        // second or so apart: starts of one mission that close together are one start.
+        const double SameStart = 2.0;
+        var lastStart = new Dictionary<int, double>();
         foreach (var r in rows)
         {
             using var doc = JsonDocument.Parse(r.parameters);
             var p = doc.RootElement;
             string S(string k) => p.TryGetProperty(k, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
-            if (r.service == "gameanalytics" && r.name == "session_start") sessions++;
+            if (r.service == "gameanalytics" && r.name == "session_start") { sessions++; lastStart.Clear(); }
             else if (r.service == "gameanalytics" && r.name == "progression")
             {
                 var second = S("progression2");
                 if (!second.StartsWith("Level_") || !int.TryParse(second[6..], out int n)) continue;
                 if (!levels.TryGetValue(n, out var c)) levels[n] = c = new int[3];
-                switch (S("status")) { case "Start": c[0]++; break; case "Complete": c[1]++; break; case "Fail": c[2]++; break; }
+                switch (S("status"))
+                {
+                    case "Start":
+                        if (!lastStart.TryGetValue(n, out var t) || r.time - t > SameStart) c[0]++;
+                        lastStart[n] = r.time;
+                        break;
+                    case "Complete": c[1]++; break;
+                    case "Fail": c[2]++; break;
+                }
             }
             else if (r.service == "gameanalytics" && r.name == "ad")
             {
-                var type = S("adType");
+                var type = FormatName(S("adType"));
                 if (!ads.TryGetValue(type, out var c)) ads[type] = c = new int[4];
                 switch (S("action")) { case "Request": c[0]++; break; case "Show": c[1]++; break; case "Clicked": c[2]++; break; case "FailedShow": c[3]++; break; }
             }
@@ -47,6 +59,7 @@ public static class AnalyticsReport
             }
         }
         var sb = new StringBuilder();
+        if (rows.Count == 0) sb.AppendLine("No analytics recorded yet in this data directory.");
         sb.AppendLine(string.Create(inv, $"Sessions: {sessions}"));
         sb.AppendLine("Levels (mission: started / completed / failed):");
         if (levels.Count == 0) sb.AppendLine("  none");
@@ -58,4 +71,7 @@ public static class AnalyticsReport
         foreach (var (k, v) in revenue) sb.AppendLine(string.Create(inv, $"  {k,-28} {v:0.######} USD"));
         return sb.ToString();
     }
+
+    // The game-analytics service has no MREC type: the SDK reports MRECs as "Undefined".
+    static string FormatName(string adType) => adType == "Undefined" ? "MREC" : adType;
 }

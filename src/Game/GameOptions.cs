@@ -8,6 +8,8 @@ public sealed class GameOptions
     public static GameOptions current { get; set; } = new();
 
     public string dataDir = Application.DefaultDataDir();
+    /// The folder was named on the command line (a folder that cannot be used is then an error).
+    public bool dataDirGiven;
     public bool headless;
     public bool autoplay;
     public BotMode bot = BotMode.Win;

@@ -53,7 +53,11 @@ public static class GameRunner
                 Console.Write(AnalyticsReport.Build(Services.Analytics.EventStore.All()));
                 return 0;
             }
-            if (o.seed is int seed) Rng.Seed(seed);
+            // A run without --seed draws its own, so no two runs repeat; the log names it so
+            // that any run can be replayed.
+            int seed = o.seed ?? Random.Shared.Next();
+            Rng.Seed(seed);
+            Debug.Log($"random seed {seed} (replay this run with --seed {seed})");
             Services.Analytics.EventStore.Record("gameanalytics", "session_start");
             EngineModules.InstallAll();
             Services.MainThread.Install();

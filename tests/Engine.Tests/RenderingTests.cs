@@ -104,11 +104,11 @@ public class CameraProjectionTests : EngineTest
         // The box's face towards the camera must come out clockwise on screen (GL's back-face
         // setting is flipped for our meshes); a face turned away must come out counter-clockwise.
         var box = Mesh.Get(PrimitiveType.Box);
+        Span<Vector2> s = stackalloc Vector2[3];
         for (int t = 0; t < box.indices.Length; t += 3)
         {
             var n = box.normals[box.indices[t]];
             if (MathF.Abs(n.Z) < 0.5f) continue;
-            Span<Vector2> s = stackalloc Vector2[3];
             for (int k = 0; k < 3; k++)
             {
                 var c = Vector4.Transform(new Vector4(box.vertices[box.indices[t + k]], 1), vp);

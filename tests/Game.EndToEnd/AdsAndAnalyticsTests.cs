@@ -40,7 +40,7 @@ public class AdsAndAnalyticsTests
         var report = GameProcess.Run("--report", run.dataDir);
         Assert.Equal(0, report.exitCode);
         Assert.Contains("Sessions: 1", report.stdout);
-        Assert.Contains("Mission  10: 2 / 1 / 0", report.stdout);
+        Assert.Contains("Mission  10: 1 / 1 / 0", report.stdout); // one start per play
         Assert.Contains("Interstitial", report.stdout);
         Assert.Contains($"over {impressions} impressions", report.stdout);
     }

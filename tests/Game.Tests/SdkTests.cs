@@ -164,7 +164,7 @@ public class SdkTests : GameTest
     }
 
     [Fact]
-    public void Remote_config_disabled_gives_the_empty_value_and_logs_the_error()
+    public async Task Remote_config_disabled_gives_the_empty_value_and_logs_the_error()
     {
         var s = SDKSettings.Load(SDKSettings.DefaultPath);
         s._remoteConfigEnabled = false;
@@ -173,18 +173,18 @@ public class SdkTests : GameTest
         Debug.ClearRecent();
         var t = VelmoraSdkManagerBase.Instance!.GetRemoteConfigValue("flag", true);
         Assert.True(t.IsCompleted);
-        Assert.False(t.Result);
+        Assert.False(await t);
         Assert.Contains(Debug.recent, l => l.Contains("You are trying to fetch a Remote Config value but it is not enabled in SDK Settings!"));
     }
 
     [Fact]
-    public void A_failed_fetch_gives_the_default_after_a_warning()
+    public async Task A_failed_fetch_gives_the_default_after_a_warning()
     {
         ServiceSettings.current.remoteConfigFetchFails = true;
         Boot();
         var t = VelmoraSdkManagerBase.Instance!.GetRemoteConfigValue("speed", 5.0f);
         Assert.True(HeadlessHost.RunUntil(() => t.IsCompleted, 300));
-        Assert.Equal(5.0f, t.Result);
+        Assert.Equal(5.0f, await t);
         Assert.Contains(Debug.recent, l => l.Contains("Remote Config not ready yet!"));
     }
 

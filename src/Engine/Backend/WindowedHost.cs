@@ -36,11 +36,24 @@ public sealed class WindowedHost : Host
 
     public override int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        if (!X11DisplayReachable())
+        {
+            Console.Error.WriteLine($"error: cannot open the display '{Environment.GetEnvironmentVariable("DISPLAY")}': run with --headless, or under Xvfb: xvfb-run -a dotnet run --project src/Game");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            // No usable display (or no OpenGL 3.3): say so instead of failing on the first GL call.
+            Console.Error.WriteLine("error: could not open a window (no usable display or OpenGL 3.3; details in game.log): run with --headless, or under Xvfb: xvfb-run -a dotnet run --project src/Game");
+            Debug.LogError("the window could not be opened");
+            return 1;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(RKey.Null);
         RaylibAudio.Install();
@@ -89,6 +102,27 @@ public sealed class WindowedHost : Host
             Raylib.CloseWindow();
         }
         return Application.exitCode;
+    }
+
+    // GLFW gives up on an X display it cannot reach, and the window code then crashes on its
+    // first use; asking Xlib first turns that into a clear message.
+    static bool X11DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
+        try
+        {
+            unsafe
+            {
+                if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                    || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
+                var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
+                if (display == 0) return false;
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+                return true;
+            }
+        }
+        finally { System.Runtime.InteropServices.NativeLibrary.Free(x11); }
     }
 
     /// This frame's input: the state now, plus every press and release since the last frame

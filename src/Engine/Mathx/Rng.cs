@@ -7,6 +7,23 @@ public static class Rng
 
     public static void Seed(int seed) => rnd = new System.Random(seed);
 
+    /// Lends the game a generator of its own seed until the scope is disposed, then gives the
+    /// old one back: scenery that should look the same every time, without making the rest of
+    /// the run repeat.
+    public static SeedScope Scope(int seed)
+    {
+        var saved = rnd;
+        rnd = new System.Random(seed);
+        return new SeedScope(saved);
+    }
+
+    public readonly struct SeedScope : IDisposable
+    {
+        readonly System.Random saved;
+        internal SeedScope(System.Random saved) => this.saved = saved;
+        public void Dispose() => rnd = saved;
+    }
+
     /// Integer in [min, max); returns min when the range is empty.
     public static int Range(int min, int max) => max <= min ? min : rnd.Next(min, max);
 

@@ -5,7 +5,7 @@ namespace PatrolShift.minigames.evidence;
 /// Searches the room as a player would: waits for the mission line to go, puts a finger on the
 /// scanner and slides it over to the nearest piece of evidence still hidden, holds it there
 /// until the ring is full, and moves on. Asked to lose, it parks the scanner on bare floor
-/// (the room has no way to lose, so the level runs until the shell skips it or time runs out).
+/// (the room has no way to lose, so after a while it lets go and skips the level).
 public sealed class EvidenceFinderBot : MiniGameBot
 {
     ScannerDrag? scanner;
@@ -21,6 +21,12 @@ public sealed class EvidenceFinderBot : MiniGameBot
     protected override void Update()
     {
         if (!Running)
+        {
+            if (down && driver.isHeld) driver.Release();
+            down = false;
+            return;
+        }
+        if (GiveUpWhenUnlosable("the evidence finder"))
         {
             if (down && driver.isHeld) driver.Release();
             down = false;

@@ -3,8 +3,8 @@ using PatrolShift.shell.bots;
 namespace PatrolShift.minigames.pairs;
 
 /// Plays the pairs like a quick player: taps an item whose twin it can see, then the twin.
-/// Asked to lose, it just watches the clock run out (the level cannot be lost, so it is never
-/// finished either).
+/// Asked to lose, it just watches the clock run out; the level cannot be lost, so after a
+/// while it gives up and skips.
 public sealed class SortingPairsBot : MiniGameBot
 {
     float wait = 0.6f; // a glance at the heap first
@@ -15,6 +15,7 @@ public sealed class SortingPairsBot : MiniGameBot
         if (c == null || !c.started || c.won || !Running || !Idle || SortingP_Manager.Instance.isMoving) return;
         // Reads the mission card first, as a player would.
         if (c.missionStatement != null && c.missionStatement.activeSelf) return;
+        if (GiveUpWhenUnlosable("sorting pairs")) return;
         wait -= Time.deltaTime;
         if (wait > 0 || !wantsToWin) return;
         var next = NextPick(c, visibleOnly: true) ?? NextPick(c);

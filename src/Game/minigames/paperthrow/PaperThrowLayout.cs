@@ -41,10 +41,11 @@ public sealed record PaperThrowLayout : ILayout
             var b = bins[i];
             string f = $"bins[{i}]";
             check.That(b != null, f, "missing");
+            if (b == null) continue;
             check.Range(b.lane, -1, 1, f + ".lane");
             check.Range(b.distance, 2.5f, 10f, f + ".distance");
             check.Range(b.size, 0.5f, 1.4f, f + ".size");
-            check.That(b!.color != null && Color.TryHex(b.color, out _), f + ".color", $"'{b.color}' is not a colour (#rrggbb)");
+            check.That(b.color != null && Color.TryHex(b.color, out _), f + ".color", $"'{b.color}' is not a colour (#rrggbb)");
             check.That(F_ThrowMath.Aim(this, b, out _, out _), f + ".distance", $"no flick within the layout's strength lands {b.distance} m away");
             for (int j = 0; j < i; j++)
             {

@@ -24,7 +24,8 @@ public static class SearchLightScene
         bool isTest = GameOptions.current.sublevel is int;
         int chosen = LevelManager_SearchLight.Pick(isTest, GameOptions.current.sublevel ?? 0, layouts.Count);
         var yard = layouts[chosen];
-        Rng.Seed(70 + chosen);
+        // The yard's scenery is the same every visit; the rest of the run stays random.
+        using var scenery = Rng.Scope(70 + chosen);
 
         Night();
         var cam = BuildCamera(yard);

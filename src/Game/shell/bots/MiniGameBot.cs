@@ -48,6 +48,35 @@ public abstract class MiniGameBot : Behaviour
     /// Taps the centre of a UI element.
     protected static void TapUi(RectTransform rt) => driver.Tap(rt.ScreenCenter());
 
+    /// How long a bot asked to lose plays badly at a mini-game that cannot be lost before it
+    /// gives up and leaves through the skip control.
+    public const float GiveUpSeconds = 45f;
+    float losingFor, nextSkipTap;
+    bool saidGivingUp;
+
+    /// For a mini-game that cannot be lost: call every frame while playing badly. After
+    /// GiveUpSeconds of play it says so once on standard output and taps Skip (again every few
+    /// seconds, in case no skip video could be had); returns true once it has given up.
+    protected bool GiveUpWhenUnlosable(string game)
+    {
+        if (wantsToWin || !Running) return false;
+        losingFor += Time.deltaTime;
+        if (losingFor < GiveUpSeconds) return false;
+        if (!saidGivingUp)
+        {
+            saidGivingUp = true;
+            Console.Out.WriteLine($"bot: {game} cannot be lost; gave up after {GiveUpSeconds:0} s of bad play and skipped the level");
+            Console.Out.Flush();
+        }
+        var skip = UiManager.instance?.skipButton;
+        if (Idle && losingFor >= nextSkipTap && skip != null && skip && skip.activeInHierarchy && skip.GetComponent<RectTransform>() is { } rt)
+        {
+            nextSkipTap = losingFor + 3f;
+            TapUi(rt);
+        }
+        return true;
+    }
+
     /// Adds the bot to the object when this run is autoplaying.
     public static T? AttachIfWanted<T>(GameObject go) where T : MiniGameBot, new() => Wanted ? go.AddComponent<T>() : null;
 }

@@ -46,6 +46,7 @@ public sealed class AdMobAds : SdkModule
         _appOpenAd?.Destroy();
         _appOpenAd = null;
         SDKLogs.ShowMessage("SDK~Loading the AdMob App Open Ad.");
+        GA.Ad(GAAdAction.Request, GAAdType.AppOpen, "AdMob");
         AppOpenAd.Load(_appOpenAdID, (ad, error) =>
         {
             if (!this) return;
@@ -80,6 +81,8 @@ public sealed class AdMobAds : SdkModule
         ad.OnAdPaid += v =>
         {
             SDKLogs.ShowMessage(string.Format("SDK~App open ad paid {0} {1}.", v.Value, v.CurrencyCode));
+            // The paid value comes in micro-units (millionths of the currency); say what it amounts to.
+            SDKLogs.ShowMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SDK~App open ad revenue: {0} micro-units = {1} {2}", v.Value, v.Value / 1e6, v.CurrencyCode));
             GA.Ad(GAAdAction.Show, GAAdType.AppOpen, "AdMob");
             GA.Ad(GAAdAction.RewardReceived, GAAdType.AppOpen, "AdMob");
             AnalyticsHandler.RevenuePaidEvent(v, _appOpenAdID, "AppOpen");

@@ -15,6 +15,7 @@ public sealed class BannerAd : SdkModule
         _bannerAdID = bannerAdId;
         var s = SDKSettings.Instance;
         Max.Banner.Create(bannerAdId, BannerAnchor(s.BannerPosition));
+        GA.Ad(GAAdAction.Request, GAAdType.Banner);
         Max.Banner.SetExtraParameter("adaptive_banner", "true");
         if (s.UseBannerBackgroundColor) Max.Banner.SetBackgroundColor(BannerBackground(s.BannerColor));
         Max.Banner.SetExtraParameter("adaptive_banner", "true");
@@ -66,6 +67,7 @@ public sealed class MRecAd : SdkModule
     {
         _mrecAdId = mrecId;
         Max.Mrec.Create(mrecId, MrecAnchor(SDKSettings.Instance.MrecPosition));
+        GA.Ad(GAAdAction.Request, GAAdType.Undefined);
         var e = Max.Mrec.events;
         e.OnAdLoadedEvent += OnLoaded;
         e.OnAdLoadFailedEvent += OnLoadFailed;
