@@ -173,6 +173,9 @@ public sealed class UiManager : Behaviour
 
     public IEnumerator LevelCompleteDelay(float delay, bool levelBool)
     {
+        // A level-start report still pending belongs to the level that has just ended (it waits
+        // on game time, which stands still under a skip video); the next mission reports its own.
+        CancelInvoke(nameof(onStartAnalytics));
         Show(currencyParent, false);
         Show(ui_UpperPanel, false);
         Show(skipButton, false);

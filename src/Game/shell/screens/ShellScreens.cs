@@ -198,16 +198,22 @@ static class ShellScreens
         end.SetActive(false);
     }
 
+    // The promotion: the new insignia large on a turning burst, its name, one control to go on.
+    // Everything sits above the bottom band where the MREC shows at level end.
     static void BuildRankUp(Transform c, UiManager ui)
     {
-        var r = W.Dimmer(c, "ui_RankUp", 0.7f);
+        var r = W.Dimmer(c, "ui_RankUp", 0.75f);
         ui.ui_RankUp = r;
-        ui.rankUpRayburst = W.IconImage(r.transform, "rankUpRayburst", Icon.Star, new Color(1, 0.85f, 0.3f, 0.35f), Center, new Vector2(0, -100), 900);
+        W.Label(r.transform, "Promoted", "PROMOTED!", 120, W.Gold, Center, new Vector2(0, -600), new Vector2(1000, 160));
+        ui.rankUpRayburst = W.IconImage(r.transform, "rankUpRayburst", Icon.Star, new Color(1, 0.85f, 0.3f, 0.4f), Center, new Vector2(0, -200), 860);
         ui.rankUpRayburst.gameObject.AddComponent<Spin>().degreesPerSecond = 30;
-        ui.rankUpPlayer = W.IconImage(r.transform, "rankUpPlayer", Icon.Badge, W.Gold, Center, new Vector2(0, -100), 420);
-        ui.rankUpText = W.Label(r.transform, "rankUpText", "", 80, Color.white, Center, new Vector2(0, 260), new Vector2(900, 120));
-        W.Label(r.transform, "Promoted", "PROMOTED!", 110, W.Gold, Center, new Vector2(0, -520), new Vector2(900, 150));
-        W.Pill(r.transform, "Continue", "Great!", W.Green, Center, new Vector2(0, 520), new Vector2(420, 140), () => r.SetActive(false)).AsDefault();
+        var disc = W.Node(r.transform, "Disc", Center, new Vector2(0, -200), new Vector2(470, 470));
+        W.Box(disc, Color.white, ImageShape.Circle, 235, shadow: true, catchPointer: false);
+        ui.rankUpPlayer = W.IconImage(r.transform, "rankUpPlayer", Icon.Badge, W.Gold, Center, new Vector2(0, -200), 380);
+        var plate = W.Node(r.transform, "NamePlate", Center, new Vector2(0, 130), new Vector2(820, 130));
+        W.Box(plate, W.Blue, ImageShape.Rounded, 65, shadow: true, catchPointer: false);
+        ui.rankUpText = W.Label(plate.transform, "rankUpText", "", 70, Color.white, Center, Vector2.Zero, new Vector2(800, 120));
+        W.Pill(r.transform, "Continue", "Great!", W.Green, Center, new Vector2(0, 290), new Vector2(420, 130), () => r.SetActive(false)).AsDefault();
         r.SetActive(false);
     }
 
