@@ -7,6 +7,7 @@ public static class GameRunner
     public static void ResetForTests()
     {
         GameOptions.current = new GameOptions();
+        shell.StoredValues.Register();
         Application.ResetForTests();
         shell.UiManager.ResetStatics();
         shell.SceneLoaader.ResetStatics();
@@ -26,12 +27,38 @@ public static class GameRunner
     {
         GameOptions.current = o;
         Application.persistentDataPath = o.dataDir;
-        Directory.CreateDirectory(o.dataDir);
         Debug.verbose = o.verbose;
-        Debug.OpenFile(Path.Combine(o.dataDir, "game.log"));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            Debug.LogError($"unhandled exception, the game stops: {e.ExceptionObject}");
+            Debug.CloseFile();
+        };
+        bool tool = o.printPrefs || o.report;
+        try { Directory.CreateDirectory(o.dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: the data folder '{o.dataDir}' cannot be made ({e.Message}); playing without saving");
+        }
+        try { Debug.OpenFile(Path.Combine(o.dataDir, "game.log")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!tool) Console.Error.WriteLine($"warning: cannot write the log in '{o.dataDir}' ({e.Message}); playing on without it");
+        }
         Debug.Log($"{Application.productName} {Application.version} starting; data in {o.dataDir}");
+        DataDirLock? held = null;
+        if (!tool)
+        {
+            held = DataDirLock.TryTake(o.dataDir, out bool taken);
+            if (taken)
+            {
+                Console.Error.WriteLine($"error: another copy of Patrol Shift is already playing with the data in '{o.dataDir}'; close it first (or use another --data-dir)");
+                Debug.CloseFile();
+                return 4;
+            }
+        }
         try
         {
+            shell.StoredValues.Register();
             Prefs.Open(o.dataDir);
             if (o.printPrefs)
             {
@@ -71,6 +98,7 @@ public static class GameRunner
             Host host = o.headless ? new HeadlessHost(hostOptions) : new WindowedHost(hostOptions, WindowedHost.defaultRenderer?.Invoke());
             shell.bots.AutoplayHarness.Install(o.autoplay ? o.levels : 0);
             host.shouldQuit = shell.bots.AutoplayHarness.TimedOut;
+            shell.screens.SaveProblemNotice.Install();
             SceneManager.LoadScene(o.engineSample ? scenes.BuildIndex.EngineSample : scenes.BuildIndex.Boot);
             if (o.autoplay) shell.bots.ShellBot.Install();
             return host.Run();
@@ -79,6 +107,7 @@ public static class GameRunner
         {
             Services.Analytics.EventStore.Close();
             Prefs.Close();
+            held?.Dispose();
             Debug.CloseFile();
         }
     }

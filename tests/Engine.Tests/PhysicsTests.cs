@@ -305,4 +305,37 @@ public class PhysicsTests : EngineTest
         if (scale == 0f) Assert.Equal(10f, rb.transform.position.Y);
         else Assert.True(rb.transform.position.Y < 10f);
     }
+
+    [Theory]
+    [InlineData("plate", CollisionDetectionMode.Discrete, false)]
+    [InlineData("plate", CollisionDetectionMode.Continuous, true)]
+    [InlineData("head", CollisionDetectionMode.Discrete, false)]
+    [InlineData("head", CollisionDetectionMode.Continuous, true)]
+    public void A_bullet_fast_enough_to_skip_a_thin_target_in_one_step_hits_it_only_when_continuous(string target, CollisionDetectionMode mode, bool hits)
+    {
+        Physics.gravity = Vector3.Zero;
+        if (target == "plate") Box("plate", new Vector3(0, 0, 5), new Vector3(2, 2, 0.05f));
+        else
+        {
+            // Put where it stands only after it was first registered elsewhere, as a target popping up.
+            var head = new GameObject("head");
+            head.transform.position = new Vector3(0, 5, 15);
+            head.AddComponent<SphereCollider>().radius = 0.24f;
+            Frames(2);
+            head.transform.position = new Vector3(0.05f, 0.1f, 14.6f);
+        }
+        // A small capsule lying along its flight, fired by an impulse as a gun does.
+        var go = new GameObject("bullet");
+        go.transform.localScale = new Vector3(0.05f);
+        var cc = go.AddComponent<CapsuleCollider>();
+        cc.direction = 2; cc.radius = 0.5f; cc.height = 2f;
+        var bullet = go.AddComponent<Rigidbody>();
+        var log = go.AddComponent<Log>();
+        bullet.mass = 0.5f;
+        bullet.collisionDetectionMode = mode;
+        bullet.AddForce(new Vector3(0, 0, 100), ForceMode.Impulse); // 200 m/s: 4 m a step
+        Frames(12);
+        Assert.Equal(hits, log.Count("center " + target) == 1);
+        Assert.Equal(hits, bullet.velocity.Z < 150f); // stopped or turned aside, not flown through
+    }
 }

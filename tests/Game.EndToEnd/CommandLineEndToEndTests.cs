@@ -108,6 +108,8 @@ public class CommandLineEndToEndTests
 
     [Theory]
     [InlineData(12, 13)] // evidence finder
+    [InlineData(14, 15)] // book sorting
+    [InlineData(6, 7)]   // searchlight
     [InlineData(20, 21)] // sorting pairs
     public void Told_to_lose_a_game_that_cannot_be_lost_the_bot_gives_up_and_skips(int entry, int scene)
     {

@@ -53,10 +53,10 @@ public class ShellTimeoutTests
     [Fact]
     public void A_level_that_never_ends_fails_the_run_after_ten_minutes_of_game_time()
     {
-        // Book sorting cannot be lost; asked to lose, its bot just keeps fumbling.
-        var run = GameProcess.Run("--autoplay --levels 1 --level 14 --bot lose");
+        // The rank-up meta scene has no level to end: the watchdog covers every scene.
+        var run = GameProcess.Run("--autoplay --levels 1 --level 22");
         Assert.Equal(3, run.exitCode);
-        Assert.Contains("did not end within 600 s", run.stderr);
+        Assert.Contains("no level ended within 600 s of game time", run.stderr);
         Assert.Empty(run.levelEnds);
     }
 }

@@ -245,3 +245,43 @@ public class SettingsTests : GameTest
         Assert.Equal(1f, sm.pi);
     }
 }
+
+/// The shell on bad days: its own routine throwing, stored values out of range.
+public class ShellRecoveryTests : GameTest
+{
+    [Fact]
+    public void A_throwing_level_end_routine_brings_the_main_menu_back_with_the_level_reloaded()
+    {
+        SceneManager.LoadScene(1);
+        Assert.True(HeadlessHost.RunUntil(() => SceneManager.GetActiveScene().buildIndex >= 2, 600));
+        GameManager.instance!.GameStart();
+        UiManager.instance!.GameStart();
+        int before = ShellRecovery.recoveries;
+        CharacterManager.instance!.characterSprites = null!; // the level-end routine will throw
+        GameManager.instance.LevelComplete(0, true, false);
+        Assert.True(HeadlessHost.RunUntil(() => ShellRecovery.recoveries > before, 300));
+        Assert.True(HeadlessHost.RunUntil(() => SceneManager.GetActiveScene().buildIndex >= 2 && UiManager.instance!.ui_MainMenu!.activeInHierarchy, 600));
+    }
+
+    [Theory]
+    [InlineData("list_levelno", -1)]
+    [InlineData("list_levelno", -45)]
+    public void A_negative_stored_mission_index_plays_the_first_entry(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        var lm = new GameObject("lm").AddComponent<LevelManager>();
+        lm.levelSequence = new List<int>(ShellScene.LevelSequence);
+        lm.excludeLevels = new List<int>();
+        Assert.Equal(ShellScene.LevelSequence[0], lm.GetSceneToLoad());
+    }
+
+    [Fact]
+    public void The_reward_stops_growing_where_the_cash_could_no_longer_count_it()
+    {
+        Prefs.SetFloat("cashToAddEachLevel", StoredValues.MaxReward * 0.999f);
+        var eco = new GameObject("eco").AddComponent<EconomyManager>();
+        for (int i = 0; i < 5; i++) eco.IncreaseCashByPercentageEachLevel();
+        Assert.Equal(StoredValues.MaxReward, Prefs.GetFloat("cashToAddEachLevel"));
+        Assert.Equal(EconomyManager.RoundToFive((int)StoredValues.MaxReward), eco.GetCashToAddEachLevel());
+    }
+}

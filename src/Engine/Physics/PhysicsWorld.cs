@@ -23,6 +23,7 @@ internal static class PhysicsWorld
     internal static readonly List<Collider> colliders = new(256);
     internal static readonly List<Collider> triggers = new(32);
     internal static readonly List<Rigidbody> bodies = new(64);
+    internal static readonly List<WheelCollider> wheels = new(32);
     static readonly ContactFilter filter = new();
     static readonly List<IDynamicTreeProxy> candidates = new(64);
     internal static int stepIndex;
@@ -46,7 +47,7 @@ internal static class PhysicsWorld
     {
         world?.Dispose();
         world = null;
-        colliders.Clear(); triggers.Clear(); bodies.Clear();
+        colliders.Clear(); triggers.Clear(); bodies.Clear(); wheels.Clear();
         Contacts.Clear();
         stepIndex = 0;
         gravity = new Vector3(0, -9.81f, 0);
@@ -339,12 +340,29 @@ internal static class PhysicsWorld
     {
         if (world == null || dt <= 0f) return;
         SyncIfNeeded();
+        SimulateWheels(dt);
         for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].collisionDetectionMode == CollisionDetectionMode.Continuous) Advance(bodies[i], dt);
         stepIndex++;
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i], dt);
         Contacts.FindTriggerOverlaps();
         Contacts.Dispatch();
+    }
+
+    /// Wheels push their bodies before the bodies take their forces; each wheel carries an
+    /// equal share of its body's mass.
+    static void SimulateWheels(float dt)
+    {
+        if (wheels.Count == 0) return;
+        for (int i = 0; i < wheels.Count; i++) { var rb = wheels[i].attachedRigidbody; if (rb != null) rb.wheelCount = 0; }
+        for (int i = 0; i < wheels.Count; i++) { var rb = wheels[i].owner; if (rb != null) rb.wheelCount++; }
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            w.Simulate(dt, w.owner != null ? w.owner.wheelCount : 1);
+        }
     }
 
     static void PreStep(Rigidbody rb, float dt)
@@ -392,6 +410,47 @@ internal static class PhysicsWorld
         b.SetActivationState(true);
     }
 
+    static Rigidbody? sweeping;
+    static readonly DynamicTree.SweepCastFilterPre ccdPre = static p =>
+        p is ColliderShape cs && cs.collider.shape == cs && cs.collider.body != sweeping && !cs.collider.isTrigger
+        && (cs.collider.body == null || cs.collider.body.detectCollisions)
+        && LayersCollide(cs.collider.gameObject.layer, sweeping!.gameObject.layer);
+
+    /// Continuous detection: a fast body sweeps the path it is about to travel this step, and
+    /// when something lies on it the body is brought up to touching it, so the step meets the
+    /// contact instead of jumping past a thin wall.
+    static void Advance(Rigidbody rb, float dt)
+    {
+        var b = rb.jbody!;
+        if (rb.isKinematic || !rb.detectCollisions) return;
+        Vector3 v = b.Velocity;
+        float travel = v.Length() * dt;
+        float radius = SweepRadius(rb);
+        if (radius <= 0f || travel < radius) return;
+        var dir = v / v.Length();
+        sweeping = rb;
+        JVector o = b.Position, sweep = dir * travel;
+        bool hit = world!.DynamicTree.SweepCastSphere(radius, o, sweep, ccdPre, sweepPost, out _, out _, out _, out _, out var lambda);
+        sweeping = null;
+        if (!hit || lambda >= 1f) return;
+        b.Position = (Vector3)b.Position + dir * MathF.Max(0f, lambda * travel - Contacts.touchSlop * 0.5f);
+    }
+
+    /// The largest sphere that fits inside the body's shapes everywhere: the smallest half
+    /// extent of its colliders' bounds.
+    static float SweepRadius(Rigidbody rb)
+    {
+        float r = float.MaxValue;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.body != rb || c.isTrigger) continue;
+            var e = c.bounds.extents;
+            r = MathF.Min(r, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+        }
+        return r == float.MaxValue ? 0f : r;
+    }
+
     static void PostStep(Rigidbody rb, float dt)
     {
         var b = rb.jbody!;
@@ -415,8 +474,11 @@ internal static class PhysicsWorld
     static readonly DynamicTree.SweepCastFilterPre sweepPre = static p => Accept(p);
     static readonly DynamicTree.SweepCastFilterPost sweepPost = static r => r.Lambda > 0f;
 
+    static Rigidbody? queryIgnore;
+
     static bool Accept(IDynamicTreeProxy p)
         => p is ColliderShape cs && cs.collider.shape == cs
+           && (queryIgnore == null || cs.collider.body != queryIgnore)
            && (queryMask & (1 << (cs.collider.gameObject.layer & 31))) != 0
            && (queryTriggers || !cs.collider.isTrigger);
 
@@ -436,6 +498,25 @@ internal static class PhysicsWorld
         if (!world.DynamicTree.RayCast(origin, dir, max, rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
         hit = new RaycastHit { collider = ((ColliderShape)proxy!).collider, distance = lambda, point = origin + dir * lambda, normal = Vector3.Normalize(normal) };
         return true;
+    }
+
+    /// A ray that passes through one body's own colliders and through triggers (a wheel's look
+    /// at the ground under its car).
+    internal static bool RaycastIgnoring(Rigidbody self, Vector3 origin, Vector3 dir, float maxDistance, int mask, out RaycastHit hit)
+    {
+        // Called inside a step, when the simulation is already in sync with the scene.
+        hit = default;
+        if (world == null || !Normalize(ref dir) || !(maxDistance > 0f)) return false;
+        queryMask = mask;
+        queryTriggers = false;
+        queryIgnore = self;
+        try
+        {
+            if (!world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
+            hit = new RaycastHit { collider = ((ColliderShape)proxy!).collider, distance = lambda, point = origin + dir * lambda, normal = Vector3.Normalize(normal) };
+            return true;
+        }
+        finally { queryIgnore = null; }
     }
 
     /// Every hit along the ray into the list, nearest first.

@@ -14,6 +14,10 @@ public enum RigidbodyConstraints
     FreezeAll = FreezePosition | FreezeRotation,
 }
 
+/// How a body looks for contacts: at the end of each step only, or along the way it travelled
+/// (for bullets and other fast, small bodies that would otherwise pass through thin walls).
+public enum CollisionDetectionMode { Discrete, Continuous }
+
 /// Puts an object under the physics simulation. Its colliders (on the object and on children
 /// without a rigidbody of their own) make up one body. Kinematic bodies are moved by the game
 /// (MovePosition or the transform) and push dynamic ones without being pushed back.
@@ -22,6 +26,7 @@ public sealed class Rigidbody : Behaviour
     float massValue = 1f;
     bool gravity = true, kinematic;
     RigidbodyConstraints constraintFlags;
+    CollisionDetectionMode detectionMode;
     internal Jitter2.Dynamics.RigidBody? jbody;
     internal int writtenVersion = -1;
     internal Vector3 pendingLinear, pendingAngular;   // velocity changes due at the next step
@@ -31,6 +36,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 moveTarget;
     internal Quaternion rotateTarget = Quaternion.Identity;
     internal int shapeCount;
+    internal int wheelCount;
     internal Vector2 appliedDamping = new(-1, -1);
 
     public float drag;
@@ -60,6 +66,12 @@ public sealed class Rigidbody : Behaviour
             kinematic = value;
             PhysicsWorld.RefreshMotion(this);
         }
+    }
+
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => detectionMode;
+        set { detectionMode = value; PhysicsWorld.RefreshMotion(this); }
     }
 
     public RigidbodyConstraints constraints

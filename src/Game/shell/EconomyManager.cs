@@ -37,7 +37,7 @@ public sealed class EconomyManager : Behaviour
     {
         float stored = Prefs.GetFloat("cashToAddEachLevel", 100f);
         tempVar = stored * 0.01f;
-        float next = stored + tempVar;
+        float next = MathF.Min(stored + tempVar, StoredValues.MaxReward);
         Prefs.SetFloat("cashToAddEachLevel", next);
         cashToAdd = next;
         cashToShow = (int)Math.Round(next, MidpointRounding.ToEven);

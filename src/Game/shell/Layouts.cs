@@ -35,7 +35,9 @@ public readonly struct LayoutCheck
 /// with the rest.
 public static class Layouts
 {
-    public static string Root = Path.Combine(AppContext.BaseDirectory, "assets", "layouts");
+    /// PATROL_SHIFT_LAYOUTS points the game at another layouts folder (designers, fault tests).
+    public static string Root = Environment.GetEnvironmentVariable("PATROL_SHIFT_LAYOUTS") is { Length: > 0 } other
+        ? Path.GetFullPath(other) : Path.Combine(AppContext.BaseDirectory, "assets", "layouts");
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -68,14 +70,69 @@ public static class Layouts
         return result;
     }
 
+    /// The layouts to play: those that loaded, or, when every file was rejected, the mini-game's
+    /// built-in layout, so the mission can still be finished by the player and the bot.
+    public static List<T> OrBuiltIn<T>(Result<T> loaded, string minigame, string builtInJson) where T : ILayout
+    {
+        if (loaded.layouts.Count > 0) return loaded.layouts;
+        Debug.LogWarning($"{minigame}: no layout file could be used; playing the built-in layout");
+        return new List<T> { Parse<T>(builtInJson, "(built-in)") };
+    }
+
+    /// Like LoadAll, but every file keeps its place in the numbering: a rejected file leaves
+    /// a null slot (logged with its file and field), so a counter or --sublevel K still
+    /// addresses the K-th file.
+    public static List<T?> LoadSlots<T>(string minigame) where T : class, ILayout
+    {
+        var dir = Path.Combine(Root, minigame);
+        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        if (files.Count == 0) Debug.LogError($"layout rejected: {new LayoutException(dir, "(folder)", "no layout files found").Message}");
+        var slots = new List<T?>(files.Count);
+        foreach (var f in files)
+        {
+            try { slots.Add(Parse<T>(File.ReadAllText(f), Path.GetFileName(f))); }
+            catch (LayoutException e)
+            {
+                Debug.LogError($"layout rejected: {e.Message}");
+                slots.Add(null);
+            }
+        }
+        return slots;
+    }
+
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.
     public static T Parse<T>(string text, string file) where T : ILayout
     {
         T? value;
-        try { value = JsonSerializer.Deserialize<T>(text, json); }
+        try
+        {
+            // No field of a layout may be null: a missing value is a broken file, not a crash later.
+            using (var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
+                if (FindNull(doc.RootElement, "") is { } at) throw new LayoutException(file, at.Length == 0 ? "(document)" : at, "must not be null");
+            value = JsonSerializer.Deserialize<T>(text, json);
+        }
         catch (JsonException e) { throw new LayoutException(file, string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path, e.Message.Split('.')[0]); }
         if (value == null) throw new LayoutException(file, "(document)", "empty");
         value.Validate(new LayoutCheck(file));
         return value;
+    }
+
+    /// The path of the first null in the document ("bins[2].color"), or null when there is none.
+    static string? FindNull(JsonElement e, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Null: return path;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                    if (FindNull(p.Value, path.Length == 0 ? p.Name : $"{path}.{p.Name}") is { } inObject) return inObject;
+                return null;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (FindNull(item, $"{path}[{i++}]") is { } inArray) return inArray;
+                return null;
+            default: return null;
+        }
     }
 }

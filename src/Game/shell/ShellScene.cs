@@ -31,6 +31,7 @@ public static class ShellScene
         root.AddComponent<GameManager>();
         var ui = root.AddComponent<UiManager>();
         root.AddComponent<DontReload>();
+        root.AddComponent<ShellRecovery>();
         var sound = root.AddComponent<SoundManager>();
         sound.musicSource = root.AddComponent<AudioSource>();
         sound.soundSource = root.AddComponent<AudioSource>();

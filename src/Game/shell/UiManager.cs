@@ -206,6 +206,9 @@ public sealed class UiManager : Behaviour
 
         GameObject? dialogue;
         var sm = SoundManager.instance;
+        // The level end's stored values (reward growth, mission counters, rank fill) land
+        // together: a crash at any moment leaves all of them or none.
+        var levelEndStore = Prefs.Batch();
         if (levelBool)
         {
             chars?.SetCurrentImages();
@@ -224,6 +227,7 @@ public sealed class UiManager : Behaviour
             if (sm != null && sm.canPlaySound && sm.levelFail != null) sm.soundSource?.PlayOneShot(sm.levelFail);
             dialogue = fail;
         }
+        levelEndStore.Dispose();
         Show(dialogue, true);
         EnableExtraLevelComplete(1);
         Show(ui_LevelComplete, true);
@@ -241,9 +245,7 @@ public sealed class UiManager : Behaviour
 
     public IEnumerator FillUpgradeBar()
     {
-        yield return new WaitForSeconds(0.5f);
         float fill = Prefs.GetFloat("lastFillAmount", 0f);
-        SetFill(fill);
         var chars = CharacterManager.instance;
         float target = fill + (chars?.GetFillAmountToAdd() ?? 0f);
         if (target >= 1f)
@@ -252,9 +254,11 @@ public sealed class UiManager : Behaviour
             if (chars != null && rankUpPlayer != null && rankUpText != null) chars.SetRankUpMeta(rankUpPlayer, rankUpText);
             target = 1f;
         }
-        // Stored before the bar animates, as the cash is: quitting mid-animation must not
-        // leave the old fill under the new rank.
+        // Stored at once, with the rest of the level end, before the bar animates: quitting
+        // mid-animation must not leave the old fill under the new rank.
         Prefs.SetFloat("lastFillAmount", target >= 1f ? 0f : target);
+        yield return new WaitForSeconds(0.5f);
+        SetFill(fill);
         while (fill < target)
         {
             fill += 0.15f * Mathf.Clamp01(Time.deltaTime);

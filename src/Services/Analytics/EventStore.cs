@@ -14,21 +14,41 @@ public static class EventStore
 
     public readonly record struct EventRow(long id, double time, string service, string name, string parameters);
 
+    /// The store keeps the newest this many rows; older ones are pruned so the data folder does
+    /// not grow without end over a long career.
+    public static int maxRows = 100_000;
+    static int sincePrune;
+
     public static void Open(string dir)
     {
         Close();
-        Directory.CreateDirectory(dir);
         path = Path.Combine(dir, FileName);
-        try { Connect(); }
-        catch (SqliteException e)
+        try
+        {
+            Directory.CreateDirectory(dir);
+            Connect();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
         {
             Close();
             SqliteConnection.ClearAllPools();
             var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            File.Move(path, aside, true);
-            Debug.LogError($"analytics: '{path}' could not be read ({e.Message}); moved to '{aside}'");
-            Connect();
+            try
+            {
+                File.Move(path, aside, true);
+                Debug.LogError($"analytics: '{path}' could not be read ({e.Message}); moved to '{aside}'");
+                Connect();
+            }
+            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException) { Unavailable(again); }
         }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { Unavailable(e); }
+    }
+
+    // Analytics are never worth stopping the game for: keep the rows in memory instead.
+    static void Unavailable(Exception e)
+    {
+        Close();
+        Debug.LogWarning($"analytics: '{path}' cannot be written ({e.Message}); events are kept in memory for this run");
     }
 
     static void Connect()
@@ -37,6 +57,17 @@ public static class EventStore
         db.Open();
         using var cmd = db.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, time REAL NOT NULL, wall TEXT NOT NULL, service TEXT NOT NULL, name TEXT NOT NULL, params TEXT NOT NULL)";
+        cmd.ExecuteNonQuery();
+        Prune();
+    }
+
+    static void Prune()
+    {
+        sincePrune = 0;
+        if (db == null) return;
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "DELETE FROM events WHERE id <= (SELECT MAX(id) FROM events) - $keep";
+        cmd.Parameters.AddWithValue("$keep", maxRows);
         cmd.ExecuteNonQuery();
     }
 
@@ -51,14 +82,23 @@ public static class EventStore
             lock (memory) memory.Add(new EventRow(memory.Count + 1, t, service, name, json));
             return;
         }
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "INSERT INTO events (time, wall, service, name, params) VALUES ($t, $w, $s, $n, $p)";
-        cmd.Parameters.AddWithValue("$t", t);
-        cmd.Parameters.AddWithValue("$w", DateTime.UtcNow.ToString("O"));
-        cmd.Parameters.AddWithValue("$s", service);
-        cmd.Parameters.AddWithValue("$n", name);
-        cmd.Parameters.AddWithValue("$p", json);
-        cmd.ExecuteNonQuery();
+        try
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "INSERT INTO events (time, wall, service, name, params) VALUES ($t, $w, $s, $n, $p)";
+            cmd.Parameters.AddWithValue("$t", t);
+            cmd.Parameters.AddWithValue("$w", DateTime.UtcNow.ToString("O"));
+            cmd.Parameters.AddWithValue("$s", service);
+            cmd.Parameters.AddWithValue("$n", name);
+            cmd.Parameters.AddWithValue("$p", json);
+            cmd.ExecuteNonQuery();
+            if (++sincePrune >= 5000) Prune();
+        }
+        catch (SqliteException e)
+        {
+            Unavailable(e);
+            lock (memory) memory.Add(new EventRow(memory.Count + 1, t, service, name, json));
+        }
     }
 
     static Dictionary<string, object?> ToDict(IReadOnlyList<KeyValuePair<string, object?>>? ps)

@@ -74,12 +74,15 @@ public static class AirportScene
         shell.bots.MiniGameBot.AttachIfWanted<AirportBot>(managers);
     }
 
+    // Played only when every layout file is rejected: the first shift, built in, so the
+    // mission can still be finished.
     static AirportLayout Fallback() => new()
     {
-        name = "Quiet shift", prohibited = new[] { "Weapon" },
-        queue = new[] { new[] { 0f, 9.4f }, new[] { 0f, 8.3f }, new[] { 0f, 7.2f }, new[] { 0f, 6.1f }, new[] { 0f, 5.0f }, new[] { 0f, 1.6f } },
-        rightExit = new[] { new[] { 0f, 1.6f }, new[] { -1.5f, -0.6f }, new[] { -7f, -1.2f } },
-        leftExit = new[] { new[] { 0f, 0.7f }, new[] { -2.6f, 2.2f }, new[] { -6f, 4.4f } },
+        name = "Morning rush", caption = "Shift 1 - Morning rush", prohibited = new[] { "Weapon" }, carpet = "#3f6fd8",
+        queue = new[] { new[] { 0f, 17.38f }, new[] { 0f, 16f }, new[] { 0f, 14.62f }, new[] { 0f, 13.25f }, new[] { 0f, 11.88f }, new[] { 0f, 10.5f },
+                        new[] { 0f, 9.12f }, new[] { 0f, 7.75f }, new[] { 0f, 6.38f }, new[] { 0f, 5f }, new[] { 0f, 1.6f } },
+        rightExit = new[] { new[] { 0f, 1.6f }, new[] { -0.4f, 0.4f }, new[] { -1.6f, -0.5f }, new[] { -3.6f, -1f }, new[] { -7.5f, -1.2f } },
+        leftExit = new[] { new[] { 0f, 0.7f }, new[] { -1.2f, 1.3f }, new[] { -2.6f, 2.3f }, new[] { -4.2f, 3.5f }, new[] { -6.5f, 4.6f } },
         forward = new[] { new[] { 0f, 1.6f }, new[] { 0f, 0.7f } },
     };
 

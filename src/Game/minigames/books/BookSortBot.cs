@@ -5,7 +5,8 @@ namespace PatrolShift.minigames.books;
 /// Plays the shelf as a player would: waits for the banner to pass, follows the tutorial hand
 /// when it shows, otherwise reads the items on the shelf, plans a sorting sequence and drags one
 /// item at a time, waiting for the shelf to settle in between. Told to lose, it keeps picking
-/// items up and dropping them off the shelf, so nothing is ever sorted.
+/// items up and dropping them off the shelf, so nothing is ever sorted; the shelf cannot be
+/// lost, so after a while it gives up and skips.
 public sealed class BookSortBot : MiniGameBot
 {
     public const int holdFrames = 12, carryFrames = 10, aimFrames = 4;
@@ -14,7 +15,9 @@ public sealed class BookSortBot : MiniGameBot
 
     protected override void Update()
     {
-        if (!Running || GameManager.instance == null || !Idle) return;
+        if (!Running || GameManager.instance == null) return;
+        if (GiveUpWhenUnlosable("book sorting")) return;
+        if (!Idle) return;
         var shelf = BookSortController.instance;
         var lm = BookSortLevelManager.instance;
         if (shelf == null || lm == null || Camera.main == null) return;

@@ -10,10 +10,18 @@ public static class ParkingJamScene
     static readonly Color Grass = Color.Hex("#7ccf6b"), Asphalt = Color.Hex("#5b6472"), LotFloor = Color.Hex("#6b7482"),
         Paint = Color.Hex("#f4f6fa"), Kerb = Color.Hex("#dfe4ec"), Stripe = Color.Hex("#f2c94c"), BoomRed = Color.Hex("#eb5757");
 
+    // The first shift, for when no layout file can be used.
+    const string BuiltIn = """
+        { "title": "First shift", "halfWidth": 3.8, "halfHeight": 3.8, "hintCar": 1,
+          "cars": [ { "x": 0.0, "z": 1.2, "heading": "Down", "color": "#2f80ed" },
+                    { "x": -2.4, "z": -1.2, "heading": "Down", "color": "#1b3a6b" },
+                    { "x": 1.2, "z": -2.4, "heading": "Left", "color": "#27ae60" } ] }
+        """;
+
     public static void Build()
     {
         var loaded = Layouts.LoadAll<ParkingJamLayout>("parking");
-        var layouts = loaded.layouts;
+        var layouts = Layouts.OrBuiltIn(loaded, "parking jam", BuiltIn);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 52f;

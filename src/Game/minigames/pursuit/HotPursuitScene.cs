@@ -1,5 +1,6 @@
 using PatrolShift.shell.bots;
 using PatrolShift.shell.screens;
+using PatrolShift.minigames.traffic;
 
 namespace PatrolShift.minigames.pursuit;
 
@@ -26,6 +27,7 @@ public static class HotPursuitScene
         var envs = new GameObject("Environments").transform;
         level.environments = new GameObject[layouts.Count];
         for (int i = 0; i < layouts.Count; i++) level.environments[i] = HotPursuitRoads.Build(layouts[i], envs, i);
+        AddStreetLife(layouts, level.environments, rig.transform);
 
         var pool = new GameObject("TrafficPool").AddComponent<HotPursuit_PoolManager>();
         var templates = new GameObject("TrafficTemplates").transform;
@@ -49,6 +51,19 @@ public static class HotPursuitScene
     {
         var loaded = Layouts.LoadAll<HotPursuitLayout>("pursuit").layouts;
         return loaded.Count > 0 ? loaded : new List<HotPursuitLayout> { HotPursuitLayout.Fallback };
+    }
+
+    /// People on the city road's sidewalks at the start and past the finish, and traffic on the
+    /// cross street where the avenue ends; the activity sphere rides with the camera.
+    static void AddStreetLife(List<HotPursuitLayout> layouts, GameObject[] envs, Transform rig)
+    {
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            if (layouts[i].theme != HotPursuitTheme.City) continue;
+            var env = envs[i].transform;
+            TrafficBuilder.Add(env, "pursuit-city-start", new TrafficPlacement(new Vector3(0, HotPursuit_PoolManager.RoadY, StartZ), 0f, rig));
+            TrafficBuilder.Add(env, "pursuit-city-finish", new TrafficPlacement(new Vector3(0, HotPursuit_PoolManager.RoadY, layouts[i].trackLength), 0f, rig));
+        }
     }
 
     static Transform Marker(string name, float x)

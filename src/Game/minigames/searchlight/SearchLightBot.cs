@@ -4,8 +4,8 @@ namespace PatrolShift.minigames.searchlight;
 
 /// Plays the yard as a player would: waits for the mission card to go, puts a finger down and
 /// steers the light onto the nearest free prisoner, leading it as it runs, until every one is
-/// caged. Asked to lose, it keeps the light away from everyone (the yard has no way to lose,
-/// so the level then runs until the shell's skip or time limit).
+/// caged. Asked to lose, it keeps the light away from everyone; the yard has no way to lose,
+/// so after a while it gives up and skips.
 public sealed class SearchLightBot : MiniGameBot
 {
     PlayerController_SearchLight? light;
@@ -28,6 +28,12 @@ public sealed class SearchLightBot : MiniGameBot
             return;
         }
         if (UiManager.instance?.ui_MainMenu?.activeSelf == true) return;
+        if (GiveUpWhenUnlosable("the searchlight yard"))
+        {
+            if (down && driver.isHeld) driver.Release();
+            down = false;
+            return;
+        }
         light ??= FindObjectOfType<PlayerController_SearchLight>();
         var ui = UIManager_SearchLight.Instance;
         if (light == null || ui == null) return;

@@ -19,10 +19,16 @@ public static class SlideHoopScene
     static readonly Color Dough = Color.Hex("#e9a55c");
     static readonly string[] SprinkleColours = { "#ff5a5a", "#4fc3f7", "#fff176", "#81c784", "#ffffff" };
 
+    // The hook, for when no layout file can be used.
+    const string BuiltIn = """
+        { "name": "Hook", "rod": [[-1.2, -1.2], [-1.2, 0.2], [-0.8, 1.1], [0, 1.5], [0.8, 1.1], [1.2, 0.2], [1.2, -0.4], [1.2, -1.8]],
+          "donuts": 3, "target": 2, "startAngle": 0, "rodColor": "#ff6b6b" }
+        """;
+
     public static void Build()
     {
         var loaded = Layouts.LoadAll<SlideHoopLayout>("slidehoop");
-        var layouts = loaded.layouts;
+        var layouts = Layouts.OrBuiltIn(loaded, "slide hoop", BuiltIn);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 50f;

@@ -9,7 +9,7 @@ public static class AutoplayHarness
 
     static int ends, wanted;
     static bool settling;
-    static double levelStartUnscaled;
+    static double lastEndUnscaled;
     public static int exitCodeOnTimeout = 3;
     public static TextWriter output = Console.Out;
 
@@ -17,6 +17,7 @@ public static class AutoplayHarness
     {
         wanted = levels;
         ends = 0;
+        lastEndUnscaled = Time.unscaledTime;
         settling = false;
         GameManager.levelEnded -= OnLevelEnded;
         GameManager.levelEnded += OnLevelEnded;
@@ -35,25 +36,26 @@ public static class AutoplayHarness
         output.WriteLine(e.Line());
         output.Flush();
         ends++;
+        lastEndUnscaled = Time.unscaledTime;
         if (wanted > 0 && ends >= wanted) settling = true;
     }
 
     static void OnSceneLoaded(Scene s)
     {
-        levelStartUnscaled = Time.unscaledTime;
         // After the last wanted level end, stop once the shell has reloaded (reward paid,
         // counters stored) — or at once when the level was failed and nothing more is paid.
         if (settling && s.buildIndex == 1) Application.Quit(0);
     }
 
-    /// Called by the host every frame.
+    /// Called by the host every frame. Covers every scene, boot, shell and menus included: an
+    /// autoplay run in which no level ends for LevelTimeout seconds of game time has stuck.
     public static bool TimedOut()
     {
+        if (wanted <= 0 && !GameOptions.current.autoplay) return false;
+        if (Time.unscaledTime - lastEndUnscaled < LevelTimeout) return false;
         int scene = SceneManager.GetActiveScene().buildIndex;
-        if (scene < 2 || scene == scenes.BuildIndex.Meta) return false;
-        if (GameManager.instance?.gameState != GameManager.GameStates.Running) return false;
-        if (Time.unscaledTime - levelStartUnscaled < LevelTimeout) return false;
-        Console.Error.WriteLine($"error: the level in scene {scene} did not end within {LevelTimeout:0} s of game time");
+        string where = scene >= 2 && scene != scenes.BuildIndex.Meta ? $"the level in scene {scene}" : $"scene {scene} ({SceneManager.NameOf(scene)})";
+        Console.Error.WriteLine($"error: no level ended within {LevelTimeout:0} s of game time; stuck in {where}");
         Application.Quit(exitCodeOnTimeout);
         return true;
     }

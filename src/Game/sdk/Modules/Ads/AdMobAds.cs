@@ -52,7 +52,9 @@ public sealed class AdMobAds : SdkModule
             if (!this) return;
             if (error != null || ad == null)
             {
-                SDKLogs.ShowError("SDK~AdMob App Open Ad failed to load an ad with error : " + (error ?? "no ad"));
+                // No fill (nothing to show) is an everyday event, not a fault: a warning.
+                string line = "SDK~AdMob App Open Ad failed to load an ad with error : " + (error ?? "no ad");
+                if (error == null || error.Contains("No Fill", StringComparison.OrdinalIgnoreCase)) SDKLogs.ShowWarning(line); else SDKLogs.ShowError(line);
                 _appOpenRetryAttempt++;
                 StartCoroutine(RetryLoad(InterstitialAd.RetryDelay(_appOpenRetryAttempt)));
                 callBack?.Invoke();

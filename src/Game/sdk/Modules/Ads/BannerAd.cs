@@ -95,7 +95,13 @@ public sealed class MRecAd : SdkModule
     }
 
     void OnLoaded(string unit, AdInfo info) { GA.Ad(GAAdAction.Loaded, GAAdType.Undefined); SDKLogs.ShowMessage("SDK~MREC Ad Loaded : " + info); }
-    void OnLoadFailed(string unit, ErrorInfo e) { GA.Ad(GAAdAction.FailedShow, GAAdType.Undefined, "failedToLoad", e.Message); SDKLogs.ShowError("SDK~MREC Ad Load Failed : " + e); }
+    void OnLoadFailed(string unit, ErrorInfo e) { GA.Ad(GAAdAction.FailedShow, GAAdType.Undefined, "failedToLoad", e.Message); LogLoadFailed("SDK~MREC Ad Load Failed : " + e, e); }
+
+    // An ad network with nothing to show is an everyday event, not a fault: a warning.
+    static void LogLoadFailed(string line, ErrorInfo e)
+    {
+        if (e.Code == 204) SDKLogs.ShowWarning(line); else SDKLogs.ShowError(line);
+    }
     void OnClicked(string unit, AdInfo info) { VelmoraSdkManagerBase.AdClicked = true; GA.Ad(GAAdAction.Clicked, GAAdType.Undefined); SDKLogs.ShowMessage("SDK~MREC Ad Clicked : " + info); }
     void OnRevenuePaid(string unit, AdInfo info)
     {

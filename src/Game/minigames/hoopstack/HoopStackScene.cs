@@ -1,0 +1,115 @@
+using PatrolShift.minigames.shared;
+using PatrolShift.shell.bots;
+
+namespace PatrolShift.minigames.hoopstack;
+
+/// Builds the hoop-stack scene: a camera looking down on a mat of stands, one room and one set
+/// of stands per layout (only this visit's survive), the spectators, sounds and screen.
+public static class HoopStackScene
+{
+    public const string LayoutFolder = "hoopstack";
+
+    public static void Build()
+    {
+        var loaded = LayoutSlots<HoopStackLayout>.Load(LayoutFolder);
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.fieldOfView = 44f;
+        cam.skyTop = Color.Hex("#8fc9ff");
+        cam.skyHorizon = Color.Hex("#fff1dc");
+        cam.transform.position = new Vector3(0, 4.6f, -6.4f);
+        cam.transform.LookAt(new Vector3(0, 0.55f, 0.9f));
+        Light.Create(new Vector3(0.3f, -1f, 0.55f), new Color(1f, 0.95f, 0.86f), 1.0f);
+        RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
+        RenderSettings.ambientGround = new Color(0.48f, 0.42f, 0.38f);
+        RenderSettings.rimStrength = 0.35f;
+        RenderSettings.shadowGroundY = 0f;
+
+        var root = new GameObject("HoopStack");
+        var game = root.AddComponent<StackGameController>();
+        if (GameOptions.current.sublevel is int k) { game.isTest = true; game.testLevel = k; }
+        var sound = root.AddComponent<StackSoundManager>();
+        root.AddComponent<AudioSource>().playOnAwake = false;
+        sound.globalSounds = Clips();
+
+        game.Data = new GameData?[loaded.Count];
+        var stands = new List<List<StckHoopStandController>>();
+        var layouts = new HoopStackLayout?[loaded.Count];
+        for (int i = 0; i < loaded.Count; i++)
+        {
+            layouts[i] = loaded[i];
+            var list = new List<StckHoopStandController>();
+            stands.Add(list);
+            if (loaded[i] is not { } l) continue;
+            game.Data[i] = new GameData
+            {
+                LevelName = l.name,
+                MaxHoopsInStand = l.maxHoopsInStand,
+                Level = BuildLevel(l, i, list),
+                Environment = HoopStackProps.Room(l.room, i),
+            };
+        }
+
+        var crowd = HoopStackProps.Spectators(root.transform, new Vector3(0, 0, 0), GameOptions.current.seed ?? 0);
+        var confetti = Confetti(new Vector3(0, 0.2f, -0.6f));
+        var hud = HoopStackHud.Build(root, game, layouts, stands);
+        game.LevelUpEvent.Add(confetti.Play);
+        game.LevelUpEvent.Add(crowd.Cheer);
+        game.LevelUpEvent.Add(hud.ShowBanner);
+
+        MiniGameBot.AttachIfWanted<HoopStackBot>(root);
+    }
+
+    static GameObject BuildLevel(HoopStackLayout l, int index, List<StckHoopStandController> stands)
+    {
+        var level = new GameObject($"Level {index + 1}");
+        level.SetActive(false);
+        // A rounded mat under the stands, sized to their spread.
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var s in l.stands)
+        {
+            minX = MathF.Min(minX, s.x); maxX = MathF.Max(maxX, s.x);
+            minZ = MathF.Min(minZ, s.z); maxZ = MathF.Max(maxZ, s.z);
+        }
+        var mat = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#2b4a7e"), level.transform,
+            new Vector3((minX + maxX) / 2f, 0.01f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 1.3f, 0.04f, maxZ - minZ + 1.3f), "Mat");
+        mat.GetComponent<MeshRenderer>()!.castShadows = false;
+        var edge = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#ffd23f"), level.transform,
+            new Vector3((minX + maxX) / 2f, 0.005f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 1.5f, 0.02f, maxZ - minZ + 1.5f), "Mat Edge");
+        edge.GetComponent<MeshRenderer>()!.castShadows = false;
+        for (int i = 0; i < l.stands.Count; i++) stands.Add(HoopStackProps.Stand(level.transform, l.stands[i], i, l.maxHoopsInStand));
+        return level;
+    }
+
+    static StackGlobalSound[] Clips() => new[]
+    {
+        new StackGlobalSound { clipName = "Level Start", volume = 0.6f, clip = AudioClip.Jingle("C5 E5 G5", 0.09f, Waveform.Triangle, 0.4f, "level start") },
+        new StackGlobalSound { clipName = "Pick", volume = 0.7f, clip = AudioClip.Chirp(420, 880, 0.09f, Waveform.Triangle, Envelope.Pluck, 0.55f, "pick") },
+        new StackGlobalSound { clipName = "Drop", volume = 0.8f, clip = AudioClip.Concat("drop",
+            AudioClip.Chirp(700, 300, 0.1f, Waveform.Sine, Envelope.Pluck, 0.6f),
+            AudioClip.Noise(0.05f, NoiseColor.Brown, Envelope.Pluck, 0.35f, 900f, 3)) },
+        new StackGlobalSound { clipName = "Pre Level Up", volume = 0.7f, clip = AudioClip.Jingle("G5 C6 E6 G6", 0.08f, Waveform.Square, 0.35f, "pre level up") },
+    };
+
+    static ParticleSystem Confetti(Vector3 at)
+    {
+        var go = new GameObject("Confetti");
+        go.transform.position = at;
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.loop = false;
+        fx.playOnAwake = false;
+        fx.emissionRate = 0f;
+        fx.duration = 0.4f;
+        fx.maxParticles = 160;
+        fx.bursts = new[] { new ParticleBurst(0f, 100) };
+        fx.shape = ParticleShape.Cone; fx.coneAngle = 40f; fx.shapeRadius = 0.8f;
+        fx.startSpeedMin = 5f; fx.startSpeedMax = 8f;
+        fx.startLifetimeMin = 1.4f; fx.startLifetimeMax = 2.2f;
+        fx.startSizeMin = 0.1f; fx.startSizeMax = 0.18f;
+        fx.startColorA = Color.Hex("#ffd23f"); fx.startColorB = Color.Hex("#ff5a5f");
+        fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
+        fx.gravity = new Vector3(0, -8f, 0);
+        fx.drag = 1.4f;
+        return fx;
+    }
+}

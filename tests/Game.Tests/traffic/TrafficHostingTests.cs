@@ -1,0 +1,40 @@
+using PatrolShift;
+using PatrolShift.shell;
+using PatrolShift.minigames.traffic;
+
+namespace Game.Tests.traffic;
+
+/// The road scenes that carry street life build it from their own files.
+public class TrafficHostingTests : GameTest
+{
+    public override void Dispose()
+    {
+        GameOptions.current = new GameOptions();
+        base.Dispose();
+    }
+
+    void Open(int scene, int sublevel)
+    {
+        GameOptions.current = new GameOptions { sublevel = sublevel };
+        KeptGameManager();
+        SceneManager.LoadScene(scene);
+        Frames(3);
+    }
+
+    [Theory]
+    // scene, layout, walkers and cars expected
+    [InlineData(4, 0, true)]
+    [InlineData(4, 1, false)]
+    public void Hot_pursuit_fills_only_its_city_road(int scene, int sublevel, bool hosted)
+    {
+        Open(scene, sublevel);
+        var walkers = EngineObject.FindObjectsOfType<S_PedestrainController>();
+        var cars = EngineObject.FindObjectsOfType<S_Traffic_CarController>();
+        Assert.Equal(hosted, walkers.Count >= 4);
+        Assert.Equal(hosted, cars.Count >= 2);
+        var manager = EngineObject.FindObjectOfType<S_TrafficManager>();
+        Assert.NotNull(manager);
+        // The sphere rides with the chase camera.
+        Assert.NotNull(manager!.GetComponentInChildren<Camera>());
+    }
+}
