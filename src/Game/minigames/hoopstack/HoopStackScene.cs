@@ -1,4 +1,3 @@
-using PatrolShift.minigames.shared;
 using PatrolShift.shell.bots;
 
 namespace PatrolShift.minigames.hoopstack;
@@ -11,7 +10,7 @@ public static class HoopStackScene
 
     public static void Build()
     {
-        var loaded = LayoutSlots<HoopStackLayout>.Load(LayoutFolder);
+        var loaded = Layouts.LoadSlots<HoopStackLayout>(LayoutFolder);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 44f;
