@@ -42,6 +42,7 @@ public static class BuildIndex
         Add(21, minigames.pairs.PairsScene.Build);
         Add(22, minigames.hoopstack.HoopStackScene.Build);
         Add(Meta, MetaScene.Build);
+        Add(24, minigames.containers.ContainerScene.Build);
         Add(shell.SdkTestScene.Index, shell.SdkTestScene.Build);
         SceneManager.Register(EngineSample, "engine sample", _ => EngineSampleScene.Build());
     }
