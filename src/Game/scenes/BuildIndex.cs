@@ -27,6 +27,7 @@ public static class BuildIndex
         Add(Boot, BootScene.Build);
         Add(Shell, shell.ShellScene.Build);
         Add(2, minigames.airport.AirportScene.Build);
+        Add(3, minigames.licence.LicenceScene.Build);
         Add(4, minigames.pursuit.HotPursuitScene.Build);
         Add(6, minigames.bomb.BombScene.Build);
         Add(7, minigames.searchlight.SearchLightScene.Build);
