@@ -3,7 +3,7 @@ namespace Engine;
 public sealed class HostOptions
 {
     public bool headless;
-    /// Quit after this many seconds of game time (0 = run until asked to quit).
+    /// Quit after this many seconds of the game's clock, paused or not (0 = run until asked to quit).
     public float seconds;
     public string? screenshotDir;
     public float screenshotEvery = 1f;
