@@ -35,8 +35,10 @@ public static class GunAssemblyRoom
 
     static void Line(Vector3 at, Vector3 size)
     {
-        var go = Primitives.Create(PrimitiveType.Box, Color.Hex("#3F7A66"), null, at, size, "Grid");
+        // White and faint, so it reads on every gun's mat colour.
+        var go = Primitives.Create(PrimitiveType.Box, new Color(1f, 1f, 1f, 0.16f), null, at, size, "Grid");
         var r = go.GetComponent<MeshRenderer>()!;
+        r.material.unlit = true;
         r.castShadows = false;
         r.receiveShadows = false;
     }
