@@ -100,6 +100,17 @@ public static class Layouts
         return slots;
     }
 
+    /// Slots as LoadSlots gives them, or, when not one file loaded, the built-in layout in slot 0.
+    public static List<T?> OrBuiltIn<T>(List<T?> slots, string minigame, string builtInJson) where T : class, ILayout
+    {
+        foreach (var slot in slots) if (slot != null) return slots;
+        Debug.LogWarning($"{minigame}: no layout file could be used; playing the built-in layout");
+        var with = new List<T?>(slots);
+        if (with.Count == 0) with.Add(null);
+        with[0] = Parse<T>(builtInJson, "(built-in)");
+        return with;
+    }
+
     /// Parses and checks one layout; every problem becomes a LayoutException naming the field.
     public static T Parse<T>(string text, string file) where T : ILayout
     {
