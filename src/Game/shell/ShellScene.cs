@@ -32,6 +32,7 @@ public static class ShellScene
         var ui = root.AddComponent<UiManager>();
         root.AddComponent<DontReload>();
         root.AddComponent<ShellRecovery>();
+        root.AddComponent<MenuReadyProbe>();
         var sound = root.AddComponent<SoundManager>();
         sound.musicSource = root.AddComponent<AudioSource>();
         sound.soundSource = root.AddComponent<AudioSource>();
