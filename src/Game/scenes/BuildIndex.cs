@@ -32,6 +32,7 @@ public static class BuildIndex
         Add(7, minigames.searchlight.SearchLightScene.Build);
         Add(8, minigames.agent.AgentScene.Build);
         Add(9, minigames.targetshooting.TargetShootingScene.Build);
+        Add(10, minigames.sniper.PocketSnipperScene.Build);
         Add(13, minigames.evidence.EvidenceScene.Build);
         Add(14, minigames.parking.ParkingJamScene.Build);
         Add(15, minigames.books.BookSortScene.Build);
