@@ -46,7 +46,7 @@ public sealed record PocketSnipperLayout : ILayout
     /// Street level below the sniper's ledge (the ledge top is at 0).
     public const float Street = -10f;
     /// Where the scope looks from.
-    public static readonly Vector3 ScopeEye = new(0, 0.7f, 0.8f);
+    public static readonly Vector3 ScopeEye = new(0, 0.8f, 0.2f);
     public const float HeadHeight = 1.62f, ChestHeight = 1.2f;
     static readonly string[] Looks = { "robber", "thug", "boss" };
     static readonly string[] Poses = { "Idle", "Aim", "Wave" };

@@ -25,7 +25,7 @@ public static class PocketSnipperRifle
         handle.transform.SetParent(bolt.transform, false);
         handle.transform.localPosition = new Vector3(0.05f, 0.06f, -0.08f);
         Part(PrimitiveType.Cylinder, "#b0bec5", handle.transform, Vector3.Zero, new Vector3(0.02f, 0.04f, 0.02f), new Vector3(0, 0, 90));
-        Part(PrimitiveType.Sphere, "#263238", handle.transform, new Vector3(0.045f, 0, 0), new Vector3(0.035f));
+        Part(PrimitiveType.Sphere, "#263238", handle.transform, new Vector3(0.04f, 0, 0), new Vector3(0.025f));
         var reload = bolt.AddComponent<Animator>();
         reload.Bind(new[] { handle.transform });
         reload.AddState("Reload", static (p, t) =>
@@ -47,7 +47,7 @@ public static class PocketSnipperRifle
         Part(PrimitiveType.Box, "#263238", b, new Vector3(0, -0.08f, -0.06f), new Vector3(0.04f, 0.12f, 0.05f), new Vector3(-15, 0, 0));
         // The scope.
         Part(PrimitiveType.Cylinder, "#1c262d", b, new Vector3(0, 0.14f, 0.0f), new Vector3(0.06f, 0.2f, 0.06f), new Vector3(90, 0, 0));
-        Part(PrimitiveType.Cylinder, "#2f80ed", b, new Vector3(0, 0.14f, 0.21f), new Vector3(0.075f, 0.02f, 0.075f), new Vector3(90, 0, 0));
+        Part(PrimitiveType.Cylinder, "#2f80ed", b, new Vector3(0, 0.14f, 0.21f), new Vector3(0.066f, 0.012f, 0.066f), new Vector3(90, 0, 0));
         Part(PrimitiveType.Box, "#263238", b, new Vector3(0, 0.1f, 0.0f), new Vector3(0.02f, 0.04f, 0.1f));
         // The bipod resting on the sandbags.
         for (int s = -1; s <= 1; s += 2)

@@ -10,7 +10,7 @@ public static class PocketSnipperScene
 {
     public const int Index = 10;
     public const string LayoutFolder = "sniper";
-    public static readonly Vector3 MainCameraAt = new(0, 1.05f, -1.1f);
+    public static readonly Vector3 MainCameraAt = new(0, 1.4f, -0.6f);
 
     public static void Build()
     {
@@ -30,7 +30,7 @@ public static class PocketSnipperScene
 
         var mainGo = new GameObject("Main Camera") { tag = "MainCamera" };
         mainGo.transform.position = MainCameraAt;
-        mainGo.transform.LookAt(new Vector3(0, -7.5f, 30f));
+        mainGo.transform.LookAt(new Vector3(0, -8.5f, 28f));
         var main = mainGo.AddComponent<Camera>();
         main.fieldOfView = 60f; main.nearClipPlane = 0.05f; main.farClipPlane = 260f;
         mainGo.AddComponent<CameraZoomControl>();
@@ -54,8 +54,8 @@ public static class PocketSnipperScene
         RenderSettings.shadowGroundY = PocketSnipperLayout.Street;
 
         PocketSnipperWorld.Rooftop(new GameObject("Rooftop").transform);
-        var rifle = PocketSnipperRifle.Build(null, new Vector3(0.28f, 0.36f, 0.55f));
-        rifle.transform.localEulerAngles = new Vector3(8, -4, 0);
+        var rifle = PocketSnipperRifle.Build(null, new Vector3(0.27f, 0.7f, 0.35f));
+        rifle.transform.localEulerAngles = new Vector3(17, -4, 0);
 
         var managers = new GameObject("Managers");
         managers.AddComponent<TimeManagerSnipper>();

@@ -45,18 +45,19 @@ public static class PocketSnipperWorld
     /// The sniper's own roof: floor, parapet, a water tank and vents; and the catchers.
     public static void Rooftop(Transform root)
     {
-        Solid(PrimitiveType.Box, Color.Hex("#9e9e9e"), root, new Vector3(0, -0.95f, -3f), new Vector3(14, 0.1f, 9), "Roof");
-        Solid(PrimitiveType.Box, Color.Hex("#cfd8dc"), root, new Vector3(0, -0.45f, 1.25f), new Vector3(14, 0.9f, 0.4f), "Parapet");
-        Deco(PrimitiveType.Box, Color.Hex("#b0bec5"), root, new Vector3(0, 0.02f, 1.25f), new Vector3(14.1f, 0.06f, 0.5f), "Coping");
-        Solid(PrimitiveType.Box, Color.Hex("#e0c9a6"), root, new Vector3(0, S / 2 - 1f, 3.5f), new Vector3(14, -S - 2f, 4.4f), "OwnBuilding", "Last wall", false);
+        // The roof ends at z 0.9, just short of where the slow bullet sets off (z 1.01, 1 cm up).
+        Solid(PrimitiveType.Box, Color.Hex("#8d8f94"), root, new Vector3(0, -0.95f, -3.1f), new Vector3(14, 0.1f, 8), "Roof");
+        Solid(PrimitiveType.Box, Color.Hex("#cfd8dc"), root, new Vector3(0, -0.5f, 0.7f), new Vector3(14, 0.8f, 0.4f), "Parapet");
+        Deco(PrimitiveType.Box, Color.Hex("#b0bec5"), root, new Vector3(0, -0.08f, 0.7f), new Vector3(14.1f, 0.06f, 0.5f), "Coping");
+        Solid(PrimitiveType.Box, Color.Hex("#e0c9a6"), root, new Vector3(0, (S - 1f) / 2f, -3.1f), new Vector3(14, -S - 1f, 8), "OwnBuilding", "Last wall", false);
         for (int s = -1; s <= 1; s += 2)
         {
-            Deco(PrimitiveType.Box, Color.Hex("#78909c"), root, new Vector3(s * 2.6f, -0.5f, -1.2f), new Vector3(1.2f, 0.9f, 1f), "Vent", true);
-            Deco(PrimitiveType.Cylinder, Color.Hex("#546e7a"), root, new Vector3(s * 2.6f, 0.0f, -1.2f), new Vector3(0.6f, 0.1f, 0.6f), "Fan");
+            Deco(PrimitiveType.Box, Color.Hex("#78909c"), root, new Vector3(s * 2.6f, -0.45f, -2.2f), new Vector3(1.2f, 0.9f, 1f), "Vent", true);
+            Deco(PrimitiveType.Cylinder, Color.Hex("#546e7a"), root, new Vector3(s * 2.6f, 0.05f, -2.2f), new Vector3(0.6f, 0.1f, 0.6f), "Fan");
+            // Sandbags on the ledge either side of the firing spot.
+            Deco(PrimitiveType.RoundedBox, Color.Hex("#c8b48a"), root, new Vector3(s * 1.1f, 0.02f, 0.68f), new Vector3(0.6f, 0.22f, 0.38f), "Sandbag", true);
+            Deco(PrimitiveType.RoundedBox, Color.Hex("#d7c49b"), root, new Vector3(s * 1.6f, 0.02f, 0.68f), new Vector3(0.5f, 0.22f, 0.38f), "Sandbag", true);
         }
-        // A sandbag nest on the ledge for the rifle.
-        for (int i = -2; i <= 2; i++)
-            Deco(PrimitiveType.RoundedBox, Color.Hex("#c8b48a"), root, new Vector3(i * 0.5f + 0.3f, 0.12f, 1.25f), new Vector3(0.48f, 0.22f, 0.4f), "Sandbag", true);
 
         Catcher(root, new Vector3(0, 0, 95), new Vector3(300, 120, 2));
         Catcher(root, new Vector3(-70, 0, 40), new Vector3(2, 120, 160));
