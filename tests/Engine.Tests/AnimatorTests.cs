@@ -170,6 +170,30 @@ public class AnimatorTests : EngineTest
         Assert.True(hand.position.Y < shoulder.position.Y - 0.4f); // hanging again
     }
 
+    [Fact]
+    public void Look_at_turns_the_head_to_the_point_and_the_body_only_by_its_share()
+    {
+        var rig = CharacterRig.Create(CharacterLook.Officer());
+        var head = rig.GetBone(HumanBone.Head);
+        var spine = rig.GetBone(HumanBone.Spine);
+        Frames(1);
+        var target = head.position + new Vector3(4f, 1.5f, 2f);
+        rig.animator.SetLookAtPosition(target);
+        rig.animator.SetLookAtWeight(1f, 0.3f, 1f);
+        Frames(1);
+        static Vector3 Fwd(Transform t) => Vector3.Transform(Vector3.UnitZ, t.rotation);
+        var want = Vector3.Normalize(target - head.position);
+        Assert.True(Vector3.Dot(Fwd(head), want) > 0.999f, $"head looks {Fwd(head)}, wants {want}");
+        // The body took part of the turn, not all of it.
+        float bodyTurn = MathF.Acos(Math.Clamp(Vector3.Dot(Fwd(spine), Vector3.UnitZ), -1f, 1f));
+        float full = MathF.Acos(Vector3.Dot(Vector3.Normalize(target - spine.position), Vector3.UnitZ));
+        Assert.InRange(bodyTurn, full * 0.2f, full * 0.4f);
+
+        rig.animator.SetLookAtWeight(0f);
+        Frames(1);
+        Assert.True(Vector3.Dot(Fwd(head), Vector3.UnitZ) > 0.99f, "with no weight the pose looks ahead again");
+    }
+
     public static TheoryData<CharacterPose> AllPoses() => new(Enum.GetValues<CharacterPose>());
 
     [Theory]

@@ -111,4 +111,26 @@ public class NavigationTests : EngineTest
 
         Assert.Throws<ArgumentException>(() => new PathCurve(new[] { Vector3.Zero }));
     }
+
+    [Fact]
+    public void Path_curves_find_the_nearest_distance_and_apply_end_of_path_rules()
+    {
+        var pts = new[] { new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10) };
+        var line = new PathCurve(pts, PathCurveType.Linear);
+        Assert.Equal(4f, line.ClosestDistance(new Vector3(4, 3, -2)), 3);
+        Assert.Equal(0f, line.ClosestDistance(new Vector3(-5, 0, 0)), 3);      // before the start
+        Assert.Equal(20f, line.ClosestDistance(new Vector3(12, 0, 30)), 3);    // past the end
+        Assert.Equal(17f, line.ClosestDistance(new Vector3(14, 1, 7)), 3);     // the second leg
+        Assert.Equal(new Vector3(10, 0, 7), line.ClosestPoint(new Vector3(14, 1, 7)));
+
+        var smooth = new PathCurve(pts);
+        for (float d = 0; d <= smooth.length; d += smooth.length / 7f)
+            Assert.True(MathF.Abs(smooth.ClosestDistance(smooth.PointAt(d)) - d) < 0.05f, $"a point of the curve at {d} maps back to itself");
+
+        Assert.Equal(new Vector3(10, 0, 10), line.PointAt(25, EndOfPathInstruction.Stop));
+        Assert.Equal(new Vector3(5, 0, 0), line.PointAt(25, EndOfPathInstruction.Loop));
+        Assert.Equal(new Vector3(10, 0, 5), line.PointAt(25, EndOfPathInstruction.Reverse));
+        Assert.Equal(new Vector3(2, 0, 0), line.PointAt(-2, EndOfPathInstruction.Reverse));
+        Assert.Equal(new Vector3(10, 0, 8), line.PointAt(-2, EndOfPathInstruction.Loop));
+    }
 }

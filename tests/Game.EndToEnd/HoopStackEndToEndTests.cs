@@ -22,12 +22,15 @@ public class HoopStackEndToEndTests
     }
 
     [Fact]
-    public void Told_to_lose_the_bot_only_shuffles_and_gives_up_with_nothing_sorted()
+    public void Told_to_lose_the_bot_only_shuffles_then_gives_up_and_skips()
     {
-        var run = GameProcess.Run("--autoplay --bot lose --levels 1 --level 21 --sublevel 2 --seconds 30");
+        var run = GameProcess.Run("--autoplay --bot lose --levels 1 --level 21 --sublevel 2");
         Assert.True(run.exitCode == 0, run.Describe());
-        Assert.Empty(run.levelEnds);
-        Assert.False(run.Prefs().ContainsKey("HM_LevelId"));
-        Assert.Contains("HoopStackBot: told to lose", File.ReadAllText(Path.Combine(run.dataDir, "game.log")));
+        var end = Assert.Single(run.levelEnds);
+        Assert.Equal((22, "skipped"), (end.scene, end.outcome));
+        Assert.Contains("bot: the hoop stack cannot be lost", run.stdout);
+        // Nothing was sorted on the way: the skip alone moved the stored layout on.
+        Assert.Equal(1, run.Prefs()["HM_LevelId"].GetInt32());
+        Assert.DoesNotContain("Level Up", File.ReadAllText(Path.Combine(run.dataDir, "game.log")));
     }
 }

@@ -282,6 +282,7 @@ public sealed class Animator : Behaviour
             b.localRotation = restRotations[i] * output.rotations[i];
             b.localPosition = restPositions[i] + output.positions[i];
         }
+        SolveLookAt();
         SolveIK();
     }
 
@@ -302,6 +303,51 @@ public sealed class Animator : Behaviour
 
     /// Re-runs the IK on the current pose (after moving a target outside the frame loop).
     public void ApplyIK() => Evaluate();
+
+    // --- look-at -------------------------------------------------------------------------------
+
+    Transform? lookHead, lookBody;
+    float lookWeight, lookBodyWeight, lookHeadWeight = 1f;
+    Vector3 lookTarget;
+
+    /// The bones that turn to look: the head, and the body bone that takes part of the turn.
+    public void SetLookAtChain(Transform head, Transform? body = null)
+    {
+        lookHead = head;
+        lookBody = body;
+    }
+
+    /// How much the pose turns toward the look-at point: overall, and the share of the body
+    /// and of the head (the body turns first, the head makes up the rest).
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f)
+    {
+        lookWeight = Mathf.Clamp01(weight);
+        lookBodyWeight = Mathf.Clamp01(bodyWeight);
+        lookHeadWeight = Mathf.Clamp01(headWeight);
+    }
+
+    public float lookAtWeight => lookWeight;
+
+    /// World position the character looks at (with a look-at weight above 0).
+    public void SetLookAtPosition(Vector3 worldPosition) => lookTarget = worldPosition;
+
+    void SolveLookAt()
+    {
+        if (lookWeight <= 0f || lookHead == null) return;
+        if (lookBody != null && lookBodyWeight > 0f) TurnToward(lookBody, lookWeight * lookBodyWeight);
+        if (lookHeadWeight > 0f) TurnToward(lookHead, lookWeight * lookHeadWeight);
+    }
+
+    // Turns a bone so its forward (+Z) swings toward the target by the weight.
+    void TurnToward(Transform bone, float weight)
+    {
+        var to = lookTarget - bone.position;
+        if (to.LengthSquared() < 1e-8f) return;
+        var forward = Vector3.Transform(Vector3.UnitZ, bone.rotation);
+        var turn = Quat.Slerp(Quaternion.Identity, Quat.FromToRotation(forward, Vector3.Normalize(to)), weight);
+        var parent = bone.hasParent ? bone.parent.rotation : Quaternion.Identity;
+        bone.localRotation = Quaternion.Normalize(Quaternion.Inverse(parent) * turn * bone.rotation);
+    }
 
     void SolveIK()
     {

@@ -128,6 +128,7 @@ public sealed class CharacterRig : Behaviour
         animator.SetIKChain(AvatarIKGoal.RightHand, GetBone(HumanBone.RightUpperArm), GetBone(HumanBone.RightLowerArm), GetBone(HumanBone.RightHand), new Vector3(0.4f, -0.3f, -1f));
         animator.SetIKChain(AvatarIKGoal.LeftFoot, GetBone(HumanBone.LeftUpperLeg), GetBone(HumanBone.LeftLowerLeg), GetBone(HumanBone.LeftFoot), new Vector3(0, 0, 1f));
         animator.SetIKChain(AvatarIKGoal.RightFoot, GetBone(HumanBone.RightUpperLeg), GetBone(HumanBone.RightLowerLeg), GetBone(HumanBone.RightFoot), new Vector3(0, 0, 1f));
+        animator.SetLookAtChain(GetBone(HumanBone.Head), GetBone(HumanBone.Spine));
         animator.Play(nameof(CharacterPose.Idle));
     }
 

@@ -2,6 +2,10 @@ namespace Engine;
 
 public enum PathCurveType { Linear, CatmullRom }
 
+/// What a distance past either end of an open path means: stay at the end, start over from
+/// the other end, or come back along the path.
+public enum EndOfPathInstruction { Stop, Loop, Reverse }
+
 /// A path through points, as straight segments or a smooth Catmull-Rom curve through every
 /// point, measured by distance along it. Open paths clamp distances to their ends; closed ones
 /// wrap around.
@@ -72,6 +76,50 @@ public sealed class PathCurve
         float seg = lengths[i] - lengths[i - 1];
         return Vector3.Lerp(samples[i - 1], samples[i], seg > 0 ? (d - lengths[i - 1]) / seg : 0f);
     }
+
+    /// The point at a distance under an end-of-path rule (closed paths always wrap).
+    public Vector3 PointAt(float distance, EndOfPathInstruction end) => PointAt(Resolve(distance, end));
+
+    /// Facing along the path at a distance under an end-of-path rule.
+    public Quaternion RotationAt(float distance, EndOfPathInstruction end) => RotationAt(Resolve(distance, end));
+
+    /// Maps a distance onto the path under an end-of-path rule.
+    public float Resolve(float distance, EndOfPathInstruction end)
+    {
+        float L = length;
+        if (closed || L <= 0f || end == EndOfPathInstruction.Stop) return Wrap(distance);
+        if (end == EndOfPathInstruction.Loop)
+        {
+            float d = distance % L;
+            return d < 0 ? d + L : d;
+        }
+        float r = distance % (2f * L);
+        if (r < 0) r += 2f * L;
+        return r <= L ? r : 2f * L - r;
+    }
+
+    /// The distance along the path of the path's point nearest to a world point.
+    public float ClosestDistance(Vector3 point)
+    {
+        float best = float.MaxValue, at = 0f;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            var a = samples[i - 1];
+            var ab = samples[i] - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 0f ? Math.Clamp(Vector3.Dot(point - a, ab) / len2, 0f, 1f) : 0f;
+            float d2 = Vector3.DistanceSquared(point, a + ab * t);
+            if (d2 < best)
+            {
+                best = d2;
+                at = lengths[i - 1] + (lengths[i] - lengths[i - 1]) * t;
+            }
+        }
+        return at;
+    }
+
+    /// The path's point nearest to a world point.
+    public Vector3 ClosestPoint(Vector3 point) => PointAt(ClosestDistance(point));
 
     /// The direction of travel at a distance along the path (unit length).
     public Vector3 TangentAt(float distance)

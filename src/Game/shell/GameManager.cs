@@ -14,6 +14,12 @@ public sealed class GameManager : Behaviour
     public bool _levelBool;
     public bool onceCheck;
     public InterstitialPlacementName _placementName;
+    /// The skip video the player asked for is on screen (or about to be): the level it skips
+    /// cannot end any other way meanwhile, so the skip always pays.
+    public bool skipVideoShowing;
+    /// An interstitial was put on screen at this level end (the restart after a loss then
+    /// goes without another one: two in a row would be one too many).
+    public bool levelEndAdShown;
 
     /// Raised once for every level end the shell accepts (won, lost or skipped), for the
     /// autoplay harness and tests.
@@ -59,9 +65,15 @@ public sealed class GameManager : Behaviour
         SoundManager.instance?.ResetPitch();
 
         if (gameState != GameStates.Running) return;
+        if (skipVideoShowing)
+        {
+            Debug.Log("level end ignored: the skip video is on screen");
+            return;
+        }
 
         ResetTime();
         onceCheck = true;
+        levelEndAdShown = false;
         _levelBool = levelBool;
         _delay = delay;
         gameState = GameStates.LevelComplete;

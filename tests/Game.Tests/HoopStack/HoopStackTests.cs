@@ -1,6 +1,5 @@
 using PatrolShift;
 using PatrolShift.minigames.hoopstack;
-using PatrolShift.minigames.shared;
 using PatrolShift.shell;
 
 namespace Game.Tests.HoopStack;
@@ -50,10 +49,10 @@ public class HoopStackTests : GameTest
     [Fact]
     public void Every_shipped_layout_loads_is_sortable_and_broken_layouts_are_rejected_by_field()
     {
-        var all = LayoutSlots<HoopStackLayout>.Load(HoopStackScene.LayoutFolder);
+        var all = Layouts.LoadSlots<HoopStackLayout>(HoopStackScene.LayoutFolder);
         Assert.Equal(4, all.Count);
-        Assert.All(all.slots, l => Assert.NotNull(l));
-        Assert.Equal(4, all.slots.Select(l => l!.room).Distinct().Count());
+        Assert.All(all, l => Assert.NotNull(l));
+        Assert.Equal(4, all.Select(l => l!.room).Distinct().Count());
 
         const string ok = "\"maxHoopsInStand\": 2, \"stands\": [ {\"hoops\": [\"Type 1\", \"Type 2\"]}, {\"x\": 1, \"hoops\": [\"Type 2\", \"Type 1\"]}, {\"x\": -1, \"hoops\": []} ]";
         Layouts.Parse<HoopStackLayout>($"{{ {ok} }}", "fine.json");
@@ -95,7 +94,7 @@ public class HoopStackTests : GameTest
                 File.Copy(f, Path.Combine(dir.FullName, HoopStackScene.LayoutFolder, Path.GetFileName(f)));
             File.WriteAllText(Path.Combine(dir.FullName, HoopStackScene.LayoutFolder, "02-crescent.json"), "{ \"maxHoopsInStand\": null }");
             Layouts.Root = dir.FullName;
-            var slots = LayoutSlots<HoopStackLayout>.Load(HoopStackScene.LayoutFolder);
+            var slots = Layouts.LoadSlots<HoopStackLayout>(HoopStackScene.LayoutFolder);
             Assert.Equal(4, slots.Count);
             Assert.Null(slots[1]);
             Assert.Equal("Ring", slots[3]!.name);
@@ -226,8 +225,8 @@ public class HoopStackTests : GameTest
     [Fact]
     public void The_solver_sorts_every_shipped_layout()
     {
-        var all = LayoutSlots<HoopStackLayout>.Load(HoopStackScene.LayoutFolder);
-        foreach (var l in all.slots)
+        var all = Layouts.LoadSlots<HoopStackLayout>(HoopStackScene.LayoutFolder);
+        foreach (var l in all)
         {
             var state = l!.Stacks();
             var plan = HoopStackSolver.Solve(state, l.maxHoopsInStand);

@@ -5,17 +5,15 @@ namespace PatrolShift.minigames.hoopstack;
 /// Plays the stands as a player would: waits for the stands to wake, follows the tutorial hand
 /// when it shows, otherwise reads the hoops on the stands, plans a sort and makes one move at a
 /// time (a tap to lift, a tap to drop), letting the hoops settle in between. Told to lose, it
-/// lifts hoops and puts them straight back for a while, then gives up with the stands unsorted.
+/// lifts hoops and puts them straight back until it gives up and skips (the stands cannot be lost).
 public sealed class HoopStackBot : MiniGameBot
 {
-    public const float LoseSeconds = 20f;
     float cooldown = 0.2f;
     int dropOn = -1;
-    bool gaveUp;
 
     protected override void Update()
     {
-        if (!Running || !Idle || gaveUp) return;
+        if (!Running || GiveUpWhenUnlosable("the hoop stack") || !Idle) return;
         var game = StackGameController.instance;
         if (game == null || !game.touchesEnabled || game.levelUp || Camera.main == null) return;
         if (cooldown > 0) { cooldown -= Time.deltaTime; return; }
@@ -46,12 +44,6 @@ public sealed class HoopStackBot : MiniGameBot
 
     void Fumble(StackGameController game, StckHoopStandController[] stands)
     {
-        if (Time.timeSinceLevelLoad > LoseSeconds)
-        {
-            gaveUp = true;
-            Debug.Log("HoopStackBot: told to lose, it stops here with the stands unsorted");
-            return;
-        }
         // Lift from a stand and drop straight back: nothing ever gets sorted. During the tutorial
         // it taps the stands that are asleep.
         int i = Rng.Range(0, stands.Length);

@@ -1,0 +1,72 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using PatrolShift;
+using PatrolShift.shell;
+using PatrolShift.minigames.traffic;
+using Xunit.Abstractions;
+
+namespace Game.Tests.traffic;
+
+/// Ten minutes of game time in a scene that hosts street life, headless: nothing logs an
+/// error, nobody falls through the world, and the cars are still driving at the end.
+public class TrafficSoakTests : GameTest
+{
+    readonly ITestOutputHelper output;
+    public TrafficSoakTests(ITestOutputHelper output) => this.output = output;
+
+    public override void Dispose()
+    {
+        GameOptions.current = new GameOptions();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Ten_minutes_on_the_city_road_log_no_error_and_the_cars_keep_driving()
+    {
+        var errors = new List<string>();
+        void Log(LogLevel l, string m) { if (l >= LogLevel.Error) errors.Add(m); }
+        Debug.logged += Log;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            // The chase's own bot drives to the finish, so the view ends near the cross street.
+            GameOptions.current = new GameOptions { sublevel = 0, autoplay = true };
+            var gm = KeptGameManager();
+            SceneManager.LoadScene(4);
+            Frames(3);
+            gm.gameState = GameManager.GameStates.Running;
+
+            var cars = EngineObject.FindObjectsOfType<S_Traffic_CarController>();
+            var walkers = EngineObject.FindObjectsOfType<S_PedestrainController>();
+            Assert.NotEmpty(cars);
+            var laps = new int[cars.Count];
+            var lastNode = new int[cars.Count];
+            var minuteAgo = new Vector3[cars.Count];
+            for (int minute = 0; minute < 10; minute++)
+            {
+                for (int i = 0; i < cars.Count; i++) minuteAgo[i] = cars[i].transform.position;
+                for (int f = 0; f < 60 * 60; f++)
+                {
+                    Frames(1);
+                    if (f % 30 != 0) continue;
+                    for (int i = 0; i < cars.Count; i++)
+                    {
+                        if (cars[i].currentNode < lastNode[i]) laps[i]++;
+                        lastNode[i] = cars[i].currentNode;
+                    }
+                }
+            }
+            output.WriteLine($"10 game minutes in {clock.Elapsed.TotalSeconds:0.0} s; laps {string.Join(", ", laps)}");
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var p = cars[i].transform.position;
+                Assert.True(Vector3.Distance(minuteAgo[i], p) > 20f, $"car {i} stood still in the last minute at {p}");
+                Assert.True(cars[i].transform.up.Y > 0.9f, $"car {i} is on its side");
+                Assert.True(laps[i] >= 1, $"car {i} never finished a lap");
+            }
+            foreach (var w in walkers)
+                if (w) Assert.True(w.transform.position.Y > 5f, $"{w.name} fell through the street");
+        }
+        finally { Debug.logged -= Log; }
+        Assert.Empty(errors);
+    }
+}
