@@ -85,6 +85,7 @@ public class ContainerTests : GameTest
     public void Filling_the_required_containers_wins_once_and_steps_the_counter_and_the_tutorial_flag()
     {
         var c = Open(stored: 6); // 6 modulo 4 layouts: the third yard
+        Assert.Equal(30f, RenderSettings.shadowDistance);
         Assert.Equal(2, BoxSortLevelManager.instance!.activeIndex);
         Assert.True(c.tutorialPointer!.activeSelf);
         while (!c.won)

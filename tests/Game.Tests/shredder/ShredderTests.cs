@@ -75,6 +75,7 @@ public class ShredderTests : GameTest
     public void The_list_asks_for_one_stamp_per_sub_level_and_only_genuine_papers_carry_all_of_them(int level)
     {
         var pm = Open(sublevel: level);
+        Assert.Equal(5f, RenderSettings.shadowDistance);
         var list = pm.DocWhatToMatch!;
         Assert.True(list.UIIMAGES[0].gameObject.activeSelf);
         Assert.Equal(level, list.UIIMAGES.Skip(1).Count(e => e.gameObject.activeSelf));
