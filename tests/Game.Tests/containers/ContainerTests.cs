@@ -51,6 +51,15 @@ public class ContainerTests : GameTest
         Assert.True(HeadlessHost.RunUntil(() => Input.driver.pending == 0 && !Input.driver.isHeld, 200));
     }
 
+    [Theory]
+    [InlineData(null, 5, 1)]
+    [InlineData(3, 1, 3)]   // the designer's pick wins over the stored counter
+    public void The_yard_follows_the_stored_counter_unless_a_layout_is_forced(int? sublevel, int stored, int yard)
+    {
+        Open(sublevel: sublevel, stored: stored);
+        Assert.Equal(yard, BoxSortLevelManager.instance!.activeIndex);
+    }
+
     [Fact]
     public void An_object_let_go_outside_any_container_stays_where_it_falls()
     {

@@ -91,6 +91,17 @@ public class ShredderTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(null, 2, "Evidence room", 2)]
+    [InlineData(1, 3, "Records office", 1)]   // the designer's pick wins over the stored counter
+    [InlineData(null, 7, "Chief's desk", 3)]  // a damaged counter is folded onto the four desks
+    public void The_desk_and_its_stamps_follow_the_shared_counter_unless_a_sub_level_is_forced(int? sublevel, int stored, string desk, int stamps)
+    {
+        var pm = Open(sublevel: sublevel, stored: stored);
+        Assert.Equal(desk, pm.desk!.title);
+        Assert.Equal(stamps, pm.DocWhatToMatch!.RequiredStamp.Count);
+    }
+
     [Fact]
     public void A_deal_with_three_genuine_papers_has_one_paper_more_than_the_desk_asks_for()
     {
