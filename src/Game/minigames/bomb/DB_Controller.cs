@@ -45,7 +45,8 @@ public sealed class DB_Controller : Behaviour
         m.GameController = this;
         yield return new WaitForSeconds(0.01f);
 
-        levelno = Prefs.GetInt(LevelKey, isTestLevel ? TestLevel : 0);
+        // The designer's pick (--sublevel) wins over whatever counter is stored.
+        levelno = isTestLevel ? TestLevel : Prefs.GetInt(LevelKey, 0);
         int count = levelsObject != null ? levelsObject.transform.childCount : 0;
         if (count == 0) { Debug.LogError("bomb scene has no layouts"); yield break; }
         currentLevel = ((levelno % count) + count) % count;

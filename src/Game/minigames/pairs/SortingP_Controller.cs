@@ -46,7 +46,8 @@ public sealed class SortingP_Controller : Behaviour
         yield return new WaitForSeconds(0.01f);
 
         if (levels.Length == 0) { Debug.LogError("pairs scene has no layouts"); yield break; }
-        levelno = Prefs.GetInt(LevelKey, isTestLevel ? TestLevel : 0);
+        // The designer's pick (--sublevel) wins over whatever counter is stored.
+        levelno = isTestLevel ? TestLevel : Prefs.GetInt(LevelKey, 0);
         currentLevel = ((levelno % levels.Length) + levels.Length) % levels.Length;
         var chosen = levels[currentLevel].levelsObject!;
         objectives = chosen.transform.childCount / 2;
