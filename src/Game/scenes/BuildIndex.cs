@@ -34,6 +34,7 @@ public static class BuildIndex
         Add(8, minigames.agent.AgentScene.Build);
         Add(9, minigames.targetshooting.TargetShootingScene.Build);
         Add(11, minigames.jumpshoot.JumpShootScene.Build);
+        Add(12, minigames.gunassembly.GunAssemblyScene.Build);
         Add(13, minigames.evidence.EvidenceScene.Build);
         Add(14, minigames.parking.ParkingJamScene.Build);
         Add(15, minigames.books.BookSortScene.Build);
