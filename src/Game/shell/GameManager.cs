@@ -172,6 +172,35 @@ public sealed class GameManager : Behaviour
 
     public void GameStart() => gameState = GameStates.Running;
 
+    /// The player is playing the level: the state is Running and the main menu is not over it.
+    /// (The first level of a run is Running from the shell's start, under the menu, so the
+    /// state alone does not tell.) True without a shell, as when a scene is opened on its own.
+    public static bool playing
+    {
+        get
+        {
+            if (instance == null || !instance) return true;
+            if (instance.gameState != GameStates.Running) return false;
+            var menu = UiManager.instance?.ui_MainMenu;
+            return menu == null || !menu || !menu.activeInHierarchy;
+        }
+    }
+
+    /// Runs `begin` once the player has tapped play (`playing`): at once if they already have.
+    /// A mini-game's intro card, briefing or hint hand starts from here, never under the main
+    /// menu. The wait belongs to `owner`, so it ends with the owner's scene.
+    public static void WhenPlayStarts(Behaviour owner, Action begin)
+    {
+        if (playing) { begin(); return; }
+        owner.StartCoroutine(WaitForPlay(begin));
+    }
+
+    static System.Collections.IEnumerator WaitForPlay(Action begin)
+    {
+        while (!playing) yield return null;
+        begin();
+    }
+
     public void OnRestart() => SceneManager.LoadScene(1);
 
     public void Jadu()

@@ -75,10 +75,12 @@ public sealed class DB_Controller : Behaviour
             if (gameFloor != null && b < FloorMaterials.Length) gameFloor.material = FloorMaterials[b];
         }
         started = true;
-        onboardingScrews?.SetActive(true);
 
-        // The mission panel is read from the moment the level is played, not under the menu.
+        // The briefing and the hint hand start when the level is played, not under the menu.
+        missionStatement?.SetActive(false);
         while (!DB_Manager.Playing) yield return null;
+        missionStatement?.SetActive(true);
+        onboardingScrews?.SetActive(true);
         Invoke(nameof(TurnOffMissionStatement), 2f);
     }
 
