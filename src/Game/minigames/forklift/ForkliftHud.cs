@@ -56,7 +56,7 @@ public static class ForkliftHud
             first.At(Ui.Center, new Vector2(0, -r));
             second.At(Ui.Center, new Vector2(0, r)).Rotate(180);
         }
-        var tag = Ui.Panel(stick, new Vector2(170, 64), Color.white, 32f, name: "Label").At(Ui.Top, new Vector2(0, -26));
+        var tag = Ui.Panel(stick, new Vector2(170, 64), Color.white, 32f, name: "Label").At(Ui.Top, new Vector2(0, -74));
         tag.raycastTarget = false;
         Ui.Text(tag, label.ToUpperInvariant(), 36, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(160, 60));
         // The handle sits above the arrows.

@@ -281,7 +281,7 @@ public static class ForkliftModels
 
     public static void Ground(Transform parent, Color c)
     {
-        var g = Part(PrimitiveType.Box, c, parent, new Vector3(0, -0.5f, 10f), new Vector3(14f, 1f, 60f), "Ground", false);
+        var g = Part(PrimitiveType.Box, c, parent, new Vector3(-2f, -0.5f, 10f), new Vector3(44f, 1f, 60f), "Ground", false);
         g.AddComponent<BoxCollider>();
         g.AddComponent<Forklift_Ground>();
         // Lane markings along the forklift's track.

@@ -17,7 +17,7 @@ public static class ForkliftScene
         Physics.IgnoreLayerCollision(bodyLayer, bodyLayer);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
+        cam.fieldOfView = 54f;
         cam.skyTop = Color.Hex("#79bdf2");
         cam.skyHorizon = Color.Hex("#fdf0d9");
         cam.transform.position = new Vector3(19f, 5.2f, 6f);
@@ -54,7 +54,9 @@ public static class ForkliftScene
         var forklift = ForkliftModels.Forklift(null, bodyLayer, 1 << solidLayer);
         forklift.transform.position = new Vector3(0, 0, shown?.startZ ?? 1f);
         forklift.FrontLifter!.transform.localPosition = new Vector3(0, shown?.forkStart ?? Forklifter_Controller.MinFork, 0);
-        cam.gameObject.AddComponent<ForkliftCamera>().target = forklift.transform;
+        var follow = cam.gameObject.AddComponent<ForkliftCamera>();
+        follow.target = forklift.transform;
+        follow.fork = forklift.FrontLifter.transform;
 
         ForkliftHud.Build(game);
         ForkliftModels.Lever(forklift.transform, game.moveHandle_Joystick!, 0, -0.32f, Color.Hex("#ff3b3b"));

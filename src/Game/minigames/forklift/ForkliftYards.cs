@@ -5,10 +5,10 @@ public static class ForkliftYards
 {
     public static Color GroundOf(ForkliftYard y) => y switch
     {
-        ForkliftYard.Docks => Color.Hex("#b9c2cf"),
-        ForkliftYard.Warehouse => Color.Hex("#c7c1b4"),
-        ForkliftYard.Scrapyard => Color.Hex("#a89f8f"),
-        _ => Color.Hex("#9aa3b2"),
+        ForkliftYard.Docks => Color.Hex("#8d99aa"),
+        ForkliftYard.Warehouse => Color.Hex("#a39a88"),
+        ForkliftYard.Scrapyard => Color.Hex("#8a7f6c"),
+        _ => Color.Hex("#7d8799"),
     };
 
     static GameObject Flat(Transform t, Color c, Vector3 p, Vector3 s, string name = "Panel", bool shadow = false)
@@ -22,6 +22,8 @@ public static class ForkliftYards
     {
         var env = new GameObject($"Enviroment {index + 1}");
         env.SetActive(false);
+        // Set well back from the lane, so the yard reads as background.
+        env.transform.position = new Vector3(-6f, 0, 0);
         var t = env.transform;
         switch (yard)
         {

@@ -8,6 +8,8 @@ public sealed class Lifter_Car : Behaviour
     public const float HalfLength = 1.5f, FloorHeight = 0.26f;
     /// How upright (the up axis's height) a car must be to be taken up.
     public const float LevelEnough = 0.97f;
+    /// Where a car sits on the fork: on the tines, its rear at the backrest (fork space).
+    public const float SeatHeight = 0.12f, SeatBack = 0.14f;
 
     public bool isloaded;
     public float y;
@@ -55,6 +57,9 @@ public sealed class Lifter_Car : Behaviour
         var body = GetComponent<Rigidbody>();
         if (body != null) Destroy(body);
         transform.SetParent(fork, true);
-        transform.position += new Vector3(0, 0.03f, 0);
+        // It settles onto the tines, up against the backrest.
+        var seat = new Vector3(0, SeatHeight, SeatBack + HalfLength);
+        transform.TweenLocalMove(seat, 0.3f).SetEase(Ease.OutQuad);
+        transform.TweenLocalRotate(Vector3.Zero, 0.3f);
     }
 }
