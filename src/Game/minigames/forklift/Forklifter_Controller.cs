@@ -36,7 +36,21 @@ public sealed class Forklifter_Controller : Behaviour
         if (instance == this) instance = null;
     }
 
-    protected override void Start() => rb = GetComponent<Rigidbody>();
+    Rigidbody? forkBody;
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody>();
+        forkBody = FrontLifter?.GetComponent<Rigidbody>();
+    }
+
+    /// The fork rides on its own body: it is moved to where the forklift carries it by velocity,
+    /// so that it shoves what it runs into rather than passing into it.
+    protected override void FixedUpdate()
+    {
+        if (forkBody == null || rb == null || FrontLifter == null) return;
+        forkBody.MovePosition(FrontLifter.transform.position + rb.velocity * Time.fixedDeltaTime);
+    }
 
     protected override void Update()
     {
@@ -61,9 +75,8 @@ public sealed class Forklifter_Controller : Behaviour
             var f = FrontLifter.transform;
             float step = lift * lifterspeed * Time.deltaTime;
             if (step < 0 && Blocked(-Vector3.UnitY, -step + 0.03f)) step = 0;
-            var local = f.localPosition + Vector3.UnitY * step;
-            local.Y = Math.Clamp(local.Y, MinFork, MaxFork);
-            f.localPosition = local;
+            // Only its height changes; it stays square on its rails.
+            f.localPosition = new Vector3(0, Math.Clamp(f.localPosition.Y + step, MinFork, MaxFork), 0);
         }
     }
 
