@@ -15,7 +15,8 @@ public class ForkliftEndToEndTests
         Assert.True(run.exitCode == 0, run.Describe());
         var end = Assert.Single(run.levelEnds);
         Assert.Equal((25, "won"), (end.scene, end.outcome));
-        Assert.Equal(1, run.Prefs()["forklifter_levelno"].GetInt32());
+        // With the designer's layout forced, the count goes on from that layout.
+        Assert.Equal(layout + 1, run.Prefs()["forklifter_levelno"].GetInt32());
     }
 
     [Theory]
