@@ -92,8 +92,9 @@ public sealed class Forklifter_Controller : Behaviour
     {
         if (FrontLifter == null || solidMask == 0) return false;
         var f = FrontLifter.transform;
-        foreach (float side in new[] { -tineHalfWidth, tineHalfWidth })
+        for (int i = 0; i < 2; i++)
         {
+            float side = i == 0 ? -tineHalfWidth : tineHalfWidth;
             var from = f.TransformPoint(forkTip + new Vector3(side, 0, direction.Z > 0 ? -0.02f : -0.6f));
             if (Physics.Raycast(from, direction, distance, solidMask, QueryTriggerInteraction.Ignore)) return true;
         }
