@@ -552,9 +552,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     // --- lines and particles --------------------------------------------------------------
 
+    readonly List<LineRenderer> sortedLines = new(16);
+
     void DrawLines(Camera cam, Vector3 camPos)
     {
-        var list = LineRenderer.all;
+        var list = sortedLines;
+        LineRenderer.Sorted(list);
         int mask = cam.cullingMask;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);

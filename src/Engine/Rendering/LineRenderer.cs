@@ -14,6 +14,8 @@ public sealed class LineRenderer : Behaviour
     public bool loop;
     /// Points are world positions; otherwise they are local to this object's transform.
     public bool useWorldSpace = true;
+    /// Lines draw in ascending order, so a higher order shows on top where lines cross.
+    public int sortingOrder;
 
     public float widthMultiplier { set { startWidth = endWidth = value; } }
     public Color color { set { startColor = endColor = value; } }
@@ -54,6 +56,19 @@ public sealed class LineRenderer : Behaviour
         var m = transform.localToWorldMatrix;
         for (int i = 0; i < count; i++) dst[i] = Vector3.Transform(points[i], m);
         return count;
+    }
+
+    /// Enabled lines, lowest sorting order first (stable for equal orders).
+    public static void Sorted(List<LineRenderer> into)
+    {
+        into.Clear();
+        into.AddRange(all);
+        for (int i = 1; i < into.Count; i++)
+        {
+            var l = into[i]; int j = i - 1;
+            while (j >= 0 && into[j].sortingOrder > l.sortingOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = l;
+        }
     }
 
     internal ReadOnlySpan<Vector3> rawPoints => points.AsSpan(0, count);

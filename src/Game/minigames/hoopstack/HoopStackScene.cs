@@ -8,9 +8,19 @@ public static class HoopStackScene
 {
     public const string LayoutFolder = "hoopstack";
 
+    // The first rings, for when no layout file can be used.
+    const string BuiltIn = """
+        { "name": "First rings", "maxHoopsInStand": 3, "room": "TrainingYard",
+          "stands": [ { "x": -1.35, "z": 0, "hoops": ["Type 1", "Type 1", "Type 2"] },
+                      { "x": -0.45, "z": 0, "hoops": ["Type 2", "Type 3", "Type 1"] },
+                      { "x": 0.45, "z": 0, "hoops": ["Type 3", "Type 3", "Type 2"] },
+                      { "x": 1.35, "z": 0, "hoops": [] } ],
+          "tutorial": [0, 3, 1, 0, 2, 3] }
+        """;
+
     public static void Build()
     {
-        var loaded = Layouts.LoadSlots<HoopStackLayout>(LayoutFolder);
+        var loaded = Layouts.OrBuiltIn(Layouts.LoadSlots<HoopStackLayout>(LayoutFolder), "hoop stack", BuiltIn);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 44f;
