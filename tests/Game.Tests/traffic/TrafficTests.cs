@@ -324,6 +324,25 @@ public class TrafficTests : GameTest
         Assert.False(ped.intrigger || ped.isStop);
     }
 
+    [Fact]
+    public void A_jogger_waits_behind_a_walker_instead_of_bumping_into_them()
+    {
+        var (set, _) = Street("", """{ "loop": "Walk", "startNode": "way_1" }, { "loop": "Walk", "startNode": "way_2", "gait": "run" }""");
+        var (walker, jogger) = (set.walkers[0], set.walkers[1]);
+        // The jogger is put right behind the walker on the same stretch.
+        jogger.transform.SetPositionAndRotation(walker.transform.position - walker.transform.forward * 2.5f, walker.transform.rotation);
+        jogger.currentNode = walker.currentNode;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            Frames(1);
+            closest = MathF.Min(closest, Vector3.Distance(walker.transform.position, jogger.transform.position));
+            Assert.NotEqual(TrafficModels.Stagger, walker.m_Animator!.GetCurrentStateName());
+        }
+        Assert.True(closest > 0.65f, $"came within {closest:0.00}");
+        Assert.True(walker && jogger);
+    }
+
     [Theory]
     // tag, relative speed, ragdoll
     [InlineData("Traffic", 0.99f, false)]
