@@ -7,7 +7,9 @@ namespace PatrolShift.minigames.chaserun;
 /// steers into hurdles; the chase cannot be lost, so after a while it gives up and skips.
 public sealed class ChaseRunBot : MiniGameBot
 {
-    const float LookAhead = 140f;
+    /// How far ahead it looks for bikes to pick up, and for hurdles to dodge: a hurdle far
+    /// beyond a bike can still be dodged once the bike has joined.
+    const float LookAhead = 160f, HurdleAhead = 75f;
     Vector2 finger;
     bool holding;
     float look = 0.8f, idle;
@@ -43,8 +45,8 @@ public sealed class ChaseRunBot : MiniGameBot
         }
         float want = TargetX(gc);
         float now = SquadX(gc);
-        // Units of road per pixel of finger, about: 25 × 10 × (1/60) × (1/50) per step.
-        float px = Math.Clamp((want - now) * 3f, -14f, 14f);
+        // About 0.025 units of road per pixel of finger on a 1080-wide screen.
+        float px = Math.Clamp((want - now) * 14f * Canvas.scaleFactor, -24f, 24f);
         if (MathF.Abs(want - now) < 0.4f) px = 0;
         var next = finger + new Vector2(px, 0);
         if (next.X < screen.X * 0.1f || next.X > screen.X * 0.9f)
@@ -65,38 +67,72 @@ public sealed class ChaseRunBot : MiniGameBot
         return (lo + hi) / 2;
     }
 
-    /// The line for the squad's middle that picks up the most waiting bikes and meets no hurdle
-    /// in the stretch ahead (or, told to lose, the line that meets the most hurdles).
+    /// The line for the squad's middle that picks up the most waiting bikes and loses the
+    /// fewest riders to hurdles in the stretch ahead (or, told to lose, the line that meets the
+    /// most hurdles).
     float TargetX(HmGameController gc)
     {
-        float lo = float.MaxValue, hi = float.MinValue, front = float.MinValue;
+        riders.Clear();
+        float front = float.MinValue, lo = float.MaxValue, hi = float.MinValue;
         foreach (var r in gc.crowd)
         {
             if (r == null || !r) continue;
             var p = r.transform.position;
+            riders.Add(p.X);
             lo = MathF.Min(lo, p.X); hi = MathF.Max(hi, p.X); front = MathF.Max(front, p.Z);
         }
-        float centre = (lo + hi) / 2, half = (hi - lo) / 2 + 2f;
+        float centre = (lo + hi) / 2;
+        float edge = RoadEdge() - 1.5f;
         float best = centre, bestScore = float.MinValue;
-        for (float x = -18f; x <= 18f; x += 1f)
+        for (float x = -edge; x <= edge; x += 0.5f)
         {
-            float score = -MathF.Abs(x - centre) * 0.05f;
+            float shift = x - centre;
+            float score = -MathF.Abs(shift) * 0.05f;
             foreach (var go in Targets())
             {
+                if (go == null || !go) continue;
                 var p = go.transform.position;
                 float ahead = p.Z - front;
-                if (ahead < -4f || ahead > LookAhead) continue;
-                float near = 1f - ahead / LookAhead;
                 bool hurdle = go.name.Contains("Hurdle");
-                float reach = hurdle ? HalfWidthOf(go) + 2.5f : 2.5f;
-                bool meets = p.X > x - half - reach && p.X < x + half + reach;
-                if (!meets) continue;
-                if (hurdle) score += (wantsToWin ? -60f : 20f) * (0.5f + near);
-                else if (go.GetComponent<HmCompletePlayerController>() == null) score += (wantsToWin ? 10f : -5f) * (0.5f + near);
+                float range = hurdle ? HurdleAhead : LookAhead;
+                if (ahead < -4f || ahead > range) continue;
+                float near = 1f - ahead / range;
+                if (hurdle)
+                {
+                    // A rider's hull meets a hurdle it overlaps side-on.
+                    float reach = HalfWidthOf(go) + 1.1f + 0.7f;
+                    int hits = 0;
+                    foreach (var rx in riders) if (MathF.Abs(Shifted(rx, shift, edge) - p.X) < reach) hits++;
+                    score += hits * (wantsToWin ? -40f : 15f) * (0.5f + near);
+                }
+                else if (go.GetComponent<HmCompletePlayerController>() == null)
+                {
+                    // A bike joins once a rider's volume touches its own.
+                    bool meets = false;
+                    foreach (var rx in riders) if (MathF.Abs(Shifted(rx, shift, edge) - p.X) < 2.6f) { meets = true; break; }
+                    if (meets) score += (wantsToWin ? 12f : -5f) * (0.5f + near);
+                }
             }
             if (score > bestScore) { bestScore = score; best = x; }
         }
         return best;
+    }
+
+    readonly List<float> riders = new();
+
+    /// Where a rider ends up when the squad is steered by shift: riders pressed against a wall
+    /// stop there while the rest close up.
+    static float Shifted(float x, float shift, float edge) => Math.Clamp(x + shift, -edge - 1.5f, edge + 1.5f);
+
+    float roadEdge;
+
+    /// The inside of the right-hand wall, seen once.
+    float RoadEdge()
+    {
+        if (roadEdge > 0) return roadEdge;
+        var wall = GameObject.Find("Right Boundary");
+        roadEdge = wall != null ? MathF.Min(wall.transform.position.X - 1.7f, HmCompletePlayerController.RoadHalfWidth) : 8f;
+        return roadEdge;
     }
 
     static float HalfWidthOf(GameObject hurdle)

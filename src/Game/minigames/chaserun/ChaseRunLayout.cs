@@ -26,14 +26,14 @@ public sealed record ChaseRunLayout : ILayout
         ["barrel"] = new Vector2(3f, 3f),
         ["crate"] = new Vector2(4f, 4f),
         ["roadblock"] = new Vector2(10f, 2f),
-        ["cones"] = new Vector2(7f, 1.5f),
+        ["cones"] = new Vector2(5.4f, 1.5f),
     };
     /// Bays past the finish; the squad can never be larger.
     public const int MaxSquad = 15;
 
     public string name = "";
     public string theme = "city";
-    public float roadHalfWidth = 18f;
+    public float roadHalfWidth = 10f;
     public float length = 1500f;
     public List<HmAlly> allies = new();
     public List<HmHurdle> hurdles = new();
@@ -42,7 +42,7 @@ public sealed record ChaseRunLayout : ILayout
     {
         check.That(!string.IsNullOrWhiteSpace(name), "name", "must not be empty");
         check.That(theme != null && Themes.Contains(theme), "theme", $"'{theme}' is not one of {string.Join(", ", Themes)}");
-        check.Range(roadHalfWidth, 12f, 22f, "roadHalfWidth");
+        check.Range(roadHalfWidth, 8f, 14f, "roadHalfWidth");
         check.Range(length, 400f, 4000f, "length");
         check.That(allies != null, "allies", "must be a list (it may be empty)");
         check.That(hurdles != null, "hurdles", "must be a list (it may be empty)");
@@ -56,7 +56,7 @@ public sealed record ChaseRunLayout : ILayout
             check.That(float.IsFinite(a!.x) && MathF.Abs(a.x) <= edge - 2f, f + ".x", $"{a.x} is off the road (half width {edge})");
             check.That(float.IsFinite(a.z) && a.z >= 40f && a.z <= length - 60f, f + ".z", $"{a.z} must lie between 40 and {length - 60} (clear of the start and the finish)");
             for (int j = 0; j < i; j++)
-                check.That(Vector2.Distance(new Vector2(a.x, a.z), new Vector2(allies[j].x, allies[j].z)) >= 6f, f, $"stands on allies[{j}]");
+                check.That(Vector2.Distance(new Vector2(a.x, a.z), new Vector2(allies[j].x, allies[j].z)) >= 4.5f, f, $"stands on allies[{j}]");
         }
         for (int i = 0; i < hurdles!.Count; i++)
         {

@@ -140,9 +140,9 @@ public static class ChaseRunModels
                 h = 2.4f;
                 break;
             case "cones":
-                for (int k = 0; k < 4; k++)
+                for (int k = 0; k < 3; k++)
                 {
-                    float x = -2.7f + k * 1.8f;
+                    float x = -1.9f + k * 1.9f;
                     Part(PrimitiveType.Box, Color.Hex("#e8702a"), t, new Vector3(x, 0.08f, 0), new Vector3(1.3f, 0.16f, 1.3f), "Foot");
                     Part(PrimitiveType.Cone, Color.Hex("#ff8a3d"), t, new Vector3(x, 1f, 0), new Vector3(1f, 1.9f, 1f), "Cone");
                     Part(PrimitiveType.Cylinder, Color.white, t, new Vector3(x, 1f, 0), new Vector3(0.7f, 0.3f, 0.7f), "Band", false);
@@ -156,6 +156,7 @@ public static class ChaseRunModels
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = kind == "roadblock" ? 3f : 1f;
         rb.drag = 0.4f;
+        go.AddComponent<HmHurdleKnock>();
         return go;
     }
 
@@ -185,12 +186,13 @@ public static class ChaseRunModels
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
         var t = go.transform;
+        // Child 0 first: the slot whose child 0 is the path in.
+        var slot = new GameObject("Slot");
+        slot.transform.SetParent(t, false);
         Part(PrimitiveType.Box, Color.Hex("#3d4656"), t, new Vector3(0, 0.02f, 0), new Vector3(4.4f, 0.04f, 9f), "Bay", false);
         foreach (float x in new[] { -2.2f, 2.2f })
             Part(PrimitiveType.Box, Color.white, t, new Vector3(x, 0.05f, 0), new Vector3(0.25f, 0.05f, 9f), "Line", false);
         Part(PrimitiveType.Box, Color.Hex("#ffd84d"), t, new Vector3(0, 0.05f, 4.4f), new Vector3(4.4f, 0.05f, 0.3f), "Stop", false);
-        var slot = new GameObject("Slot");
-        slot.transform.SetParent(t, false);
         var world = parent.TransformPoint(at);
         S_PathManager.Create("Path", slot.transform, new[]
         {

@@ -20,7 +20,7 @@ public static class ChaseRunRoads
         => Primitives.Create(type, c, t, p, s, name);
 
     /// Where the quiet road runs (its centre line) for a layout.
-    public static float BackgroundRoadX(ChaseRunLayout l) => l.roadHalfWidth + 16f;
+    public static float BackgroundRoadX(ChaseRunLayout l) => l.roadHalfWidth + 13f;
 
     public static GameObject Build(ChaseRunLayout l, int index)
     {
@@ -71,7 +71,7 @@ public static class ChaseRunRoads
     {
         float w = l.roadHalfWidth;
         Flat(t, "Walk", Color.Hex("#cfd6df"), new Vector3(-w - 6f, -0.3f, mid), new Vector3(10f, 1f, len));
-        Flat(t, "Walk", Color.Hex("#cfd6df"), new Vector3(w + 5f, -0.3f, mid), new Vector3(8f, 1f, len));
+        Flat(t, "Walk", Color.Hex("#cfd6df"), new Vector3(w + 3.5f, -0.3f, mid), new Vector3(5f, 1f, len));
         Flat(t, "Walk", Color.Hex("#cfd6df"), new Vector3(bx + 10f, -0.3f, mid), new Vector3(8f, 1f, len));
         Flat(t, "Ground", Color.Hex("#a9b4c2"), new Vector3(0, -0.7f, mid), new Vector3(400f, 1f, len + 200f));
         string[] walls = { "#ffd6a5", "#cfe6ff", "#ffc8dd", "#d9f5d0", "#fff1b8", "#e0d4ff" };
@@ -82,7 +82,7 @@ public static class ChaseRunRoads
             Building(t, new Vector3(-w - 20f, 0, z), new Vector3(18f, hL, 22f), Color.Hex(walls[k % walls.Length]));
             Building(t, new Vector3(bx + 22f, 0, z + 8f), new Vector3(18f, hR, 22f), Color.Hex(walls[(k + 3) % walls.Length]));
             if (k % 2 == 0) Lamp(t, new Vector3(-w - 2.5f, 0, z + 6f));
-            if (k % 3 == 0) Tree(t, new Vector3(w + 5f, 0, z + 13f), 1.3f);
+            if (k % 3 == 0) Tree(t, new Vector3(w + 3.6f, 0, z + 13f), 0.8f);
         }
     }
 
@@ -125,7 +125,7 @@ public static class ChaseRunRoads
         {
             Tree(t, new Vector3(-w - 4f - (k % 3) * 3f, 0, z), 1.6f + (k % 4) * 0.25f);
             Tree(t, new Vector3(-w - 16f - (k % 2) * 5f, 0, z + 8f), 2f);
-            if (k % 2 == 0) Tree(t, new Vector3(w + 6f, 0, z + 4f), 1.5f);
+            if (k % 2 == 0) Tree(t, new Vector3(w + 3.5f, 0, z + 4f), 0.8f);
             if (k % 3 == 1) Tree(t, new Vector3(bx + 12f + (k % 2) * 4f, 0, z), 1.9f);
             if (k % 5 == 2) Solid(t, PrimitiveType.Sphere, Color.Hex("#ff9ecd"), new Vector3(-w - 10f, 0.6f, z + 3f), new Vector3(3f, 1.6f, 3f), "Flowers");
         }

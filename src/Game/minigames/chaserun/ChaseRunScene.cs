@@ -11,7 +11,7 @@ public static class ChaseRunScene
 {
     public const int Index = 18;
     public const string LayoutFolder = "chaserun";
-    public const float CameraDistance = 40f, CameraHeight = 21f;
+    public const float CameraDistance = 40f, CameraHeight = 25f;
 
     public static void Build()
     {
@@ -21,7 +21,7 @@ public static class ChaseRunScene
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 58f;
-        cam.farClipPlane = 420f;
+        cam.farClipPlane = 520f;
         cam.skyTop = Color.Hex("#6fb6f5");
         cam.skyHorizon = Color.Hex("#e3f4ff");
         var sun = Light.Create(new Vector3(0.35f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 1.05f);
@@ -31,8 +31,8 @@ public static class ChaseRunScene
         RenderSettings.shadowGroundY = 0f;
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.Hex("#dcefff");
-        RenderSettings.fogStart = 160f;
-        RenderSettings.fogEnd = 400f;
+        RenderSettings.fogStart = 220f;
+        RenderSettings.fogEnd = 500f;
 
         var root = new GameObject("HmGameController");
         var gc = root.AddComponent<HmGameController>();
@@ -46,12 +46,15 @@ public static class ChaseRunScene
 
         // The point the camera follows; its volume reaches back over the squad.
         var point = new GameObject("Camera Follower");
-        point.transform.position = new Vector3(0, 2f, 22f);
+        point.transform.position = new Vector3(0, 2f, 12f);
         var vol = point.AddComponent<BoxCollider>();
         vol.isTrigger = true;
-        vol.center = new Vector3(0, 0, -22f);
-        vol.size = new Vector3(60f, 12f, 30f);
+        vol.center = new Vector3(0, 0, -26f);
+        vol.size = new Vector3(40f, 12f, 62f);
         point.AddComponent<CameraFollewerColChecker>();
+        var pointBody = point.AddComponent<Rigidbody>();
+        pointBody.isKinematic = true;
+        pointBody.useGravity = false;
         gc.CameraFollower = point;
         var follow = camGo.AddComponent<CameraFollow>();
         follow.target = point.transform;
@@ -74,7 +77,7 @@ public static class ChaseRunScene
         for (int i = 0; i < slots.Count; i++)
         {
             var l = slots[i];
-            gc.Data[i] = new HmGameData { LevelName = l?.name ?? $"layout {i}" };
+            gc.Data[i] = new HmGameData { LevelName = l?.name ?? $"layout {i}", RoadLimit = l == null ? 20f : l.roadHalfWidth - 1.2f };
             finish.parkingData[i] = new ParkingData { Name = gc.Data[i].LevelName };
             if (l == null) continue;
             finish.finishZ[i] = l.length;
@@ -133,14 +136,14 @@ public static class ChaseRunScene
 
         ChaseRunModels.Finish(t, l.length, w);
 
-        // Bays past the finish, five abreast, one for every rider the squad can have.
+        // Bays past the finish, four abreast, one for every rider the squad can have.
         int count = l.allies.Count + 1;
         var bays = new GameObject[count];
         for (int i = 0; i < count; i++)
         {
-            int row = i / 5, col = i % 5;
-            int inRow = Math.Min(5, count - row * 5);
-            float x = (col - (inRow - 1) / 2f) * 6.5f;
+            int row = i / 4, col = i % 4;
+            int inRow = Math.Min(4, count - row * 4);
+            float x = (col - (inRow - 1) / 2f) * 5f;
             bays[i] = ChaseRunModels.Bay(t, i, new Vector3(x, 0, l.length + 30f + row * 14f), l.length);
         }
         parking.Parkings = bays;

@@ -18,12 +18,15 @@ public sealed class HmCompletePlayerController : Behaviour
     public float _sdistanceFromOther;
     public float n = 0.01f;
 
+    /// The furthest a rider steers from the middle of the road, narrowed by a layout's walls.
     public const float RoadHalfWidth = 20f;
     Coroutine? blinking;
+    Rigidbody? body;
     public const float SideCheckLength = 3f;
 
     protected override void Start()
     {
+        body = GetComponent<Rigidbody>();
         var checker = GetComponent<HmChildChecker>();
         if (checker != null) { CarSyrenRed = checker.CarSyrenRed; CarSyrenBlue = checker.CarSyrenBlue; }
         if (transform.childCount > 4)
@@ -43,6 +46,9 @@ public sealed class HmCompletePlayerController : Behaviour
 
     protected override void FixedUpdate()
     {
+        // The rider goes only where it is ridden: knocks from hurdles and squad mates leave no
+        // drift behind.
+        if (body != null && body && !body.isKinematic) { body.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
         var gc = HmGameController.Instance;
         if (gc == null || !HmGameController.Running || !gc.StartGame || gc.isTouched || !HmGameController.Held || !active) return;
         float dt = Time.deltaTime;
@@ -54,12 +60,13 @@ public sealed class HmCompletePlayerController : Behaviour
 
         // 3. Eased towards the steered line, kept on the road.
         var p = transform.position;
-        float target = Math.Clamp(p.X + s * dt * 10f, -RoadHalfWidth, RoadHalfWidth);
+        float limit = MathF.Min(RoadHalfWidth, gc.RoadLimit);
+        float target = Math.Clamp(p.X + s * dt * 10f, -limit, limit);
         float x = p.X + (target - p.X) * Mathf.Clamp01(30f * dt);
 
         // 4. Forward only while the finger is down.
         transform.position = Vector3.Lerp(p, new Vector3(x, p.Y, p.Z + 4f), Mathf.Clamp01(CarSpeed * dt));
-        GetComponent<Rigidbody>()?.WakeUp();
+        body?.WakeUp();
 
         // 5. The squad rides as one.
         gc.followCamera = true;
@@ -129,7 +136,7 @@ public sealed class HmCompletePlayerController : Behaviour
             }
             HM_SoundManager.instance?.PlayOnShot("Collide");
             if (wasLeader && gc.crowd.Count > 0) gc.crowd[gc.crowd.Count / 2].name = "Player";
-            HmFinishLineController.Instance?.CheckFinished();
+            if (HmFinishLineController.Instance is { } line) { line.knockedOut++; line.CheckFinished(); }
             return;
         }
         // 2. The last rider cannot be knocked out: it blinks and rides on.

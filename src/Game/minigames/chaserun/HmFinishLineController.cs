@@ -14,6 +14,8 @@ public sealed class HmFinishLineController : Behaviour
     /// The riders over the line, so one that is knocked out afterwards no longer counts.
     readonly HashSet<GameObject> crossed = new();
     public bool finished { get; private set; }
+    /// Riders lost to hurdles on the way.
+    public int knockedOut;
 
     protected override void Awake() { if (Instance == null || !Instance) Instance = this; }
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
@@ -53,6 +55,7 @@ public sealed class HmFinishLineController : Behaviour
     {
         // 1. Input stops; the camera lets go of the squad.
         gc.isTouched = true;
+        Debug.Log($"Finish: {gc.crowd.Count} of {gc.crowd.Count + knockedOut} riders home");
         if (CameraFollow.Instance is { } cam)
         {
             cam.target = null;
@@ -71,10 +74,23 @@ public sealed class HmFinishLineController : Behaviour
             r.transform.TweenPath(path.Way_pos, 1f, catmullRom: true);
         }
         // 3. The camera tips down over the bays; the win is told after a second.
-        if (CameraFollow.Instance is { } c) c.transform.TweenRotate(new Vector3(25f, 0, 0), 1.5f);
+        if (CameraFollow.Instance is { } c) c.StartCoroutine(TipDown(c.transform, 1.5f));
         HM_SoundManager.instance?.PlayOnShot("Level Up");
         foreach (var a in gc.LevelUpEvent) a();
         Invoke(nameof(LevelUp), 1f);
+    }
+
+    /// The camera turns to look 25° down the road, level and square on, over the given time.
+    static System.Collections.IEnumerator TipDown(Transform cam, float duration)
+    {
+        var from = cam.rotation;
+        var to = Quat.LookRotation(new Vector3(0, -MathF.Sin(25f * MathF.PI / 180f), MathF.Cos(25f * MathF.PI / 180f)));
+        for (float t = 0; t < duration; t += Time.deltaTime)
+        {
+            cam.rotation = Quat.Slerp(from, to, t / duration);
+            yield return null;
+        }
+        cam.rotation = to;
     }
 
     static airport.S_PathManager? PathOf(GameObject bay)

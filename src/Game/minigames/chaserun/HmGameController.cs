@@ -107,11 +107,13 @@ public sealed class HmGameController : Behaviour
         // 1. The hint goes a while after the first presses.
         if (Input.GetMouseButtonDown(0))
             Invoke(nameof(TurnOffOnBoarding), onBoard != null && onBoard.activeSelf ? 2f : 3.5f);
-        // 2–3. This frame's steering: the finger's sideways movement.
+        // 2–3. This frame's steering: the finger's sideways movement, measured on the 1080 × 1920
+        // screen the game is laid out for, so a swipe steers as far in any window.
         touchedPos = Vector3.Zero;
-        if (!isTouched && Held && StartGame)
+        // A finger that has just come down has not moved yet.
+        if (!isTouched && Held && StartGame && !Input.GetMouseButtonDown(0))
         {
-            var d = Input.mouseDelta;
+            var d = Input.mouseDelta / Canvas.scaleFactor;
             touchedPos = new Vector3(d.X * Time.deltaTime * 25f, d.Y * Time.deltaTime * 25f, 0);
         }
     }
@@ -137,6 +139,9 @@ public sealed class HmGameController : Behaviour
             if (player != null && player) r.transform.rotation = player.transform.rotation;
         }
     }
+
+    /// How far from the middle of the road a rider may go on the layout on show.
+    public float RoadLimit => currentLayout >= 0 && currentLayout < Data.Length ? Data[currentLayout].RoadLimit : HmCompletePlayerController.RoadHalfWidth;
 
     /// Squad riders still in play (knocked-out ones are gone from the list at once).
     public int RidersLeft

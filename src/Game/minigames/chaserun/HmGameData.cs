@@ -7,6 +7,8 @@ public sealed class HmGameData
     public GameObject? Level;
     public GameObject? Environment;
     public GameObject[] AndroidDisabledBikes = Array.Empty<GameObject>();
+    /// How far either side of the middle a rider may steer: the inside of the walls.
+    public float RoadLimit = HmCompletePlayerController.RoadHalfWidth;
 }
 
 /// The parking bays of one layout, one per squad position; child 0 of child 0 of each carries
