@@ -11,6 +11,7 @@ public sealed class ChaseRunUi : Behaviour
     public GameObject? hint;
     public float finishZ = 1000f;
     int shown = -1;
+    bool hintShown;
 
     static readonly Vector2 Top = new(0.5f, 0), Bottom = new(0.5f, 1), Center = new(0.5f, 0.5f);
 
@@ -21,6 +22,13 @@ public sealed class ChaseRunUi : Behaviour
         // The first press of a running level starts the ride.
         if (!gc.StartGame && HmGameController.Running && Input.GetMouseButtonDown(0) && !Input.pointerOverUI && !Input.pressOwnedByUI && !MenuShowing)
             gc.DoStartGame();
+        // The hint shows once the level is being played, never under the menu.
+        if (hint != null && !hintShown && HmGameController.Running && !MenuShowing && !gc.StartGame)
+        {
+            hintShown = true;
+            hint.SetActive(true);
+            hint.GetComponent<RectTransform>()!.PopIn();
+        }
         int n = gc.RidersLeft;
         if (squad != null && n != shown)
         {
@@ -72,7 +80,7 @@ public sealed class ChaseRunUi : Behaviour
         W.IconImage(hand.transform, "Icon", Icon.Hand, Color.white, Center, Vector2.Zero, 170);
         hand.AddComponent<HmHintSway>();
         ui.hint = hint;
-        hint.GetComponent<RectTransform>()!.PopIn(0.3f);
+        hint.SetActive(false);
         return ui;
     }
 }

@@ -102,6 +102,7 @@ public sealed class HmCompletePlayerController : Behaviour
         if (gc.BikeMaterial != null && rider.BikeRenderer?.GetComponent<MeshRenderer>() is { } bikeMesh) bikeMesh.material = gc.BikeMaterial;
         if (gc.BikerMaterial != null && rider.BikerRenderer?.GetComponent<MeshRenderer>() is { } riderMesh) riderMesh.material = gc.BikerMaterial;
         if (bike.GetComponent<Rigidbody>() is { } rb) rb.isKinematic = false;
+        HmGameController.SetLayer(bike, HmGameController.RiderLayer);
         HM_SoundManager.instance?.PlayOnShot("Join");
         _sdistanceFromOther = Vector3.Distance(transform.position, bike.transform.position);
         ChaseRunEffects.Joined(bike);

@@ -49,13 +49,23 @@ public sealed class HmGameController : Behaviour
     /// The finger is on the screen: held, or a touch moving.
     public static bool Held => Input.GetMouseButton(0);
 
+    /// Squad riders ride on a layer of their own and pass through one another; a bike joins it
+    /// when it joins the squad.
+    public static int RiderLayer => LayerMask.NameToLayerOrAdd("HmRider");
+
     protected override void Awake()
     {
         if (Instance == null || !Instance) Instance = this;
+        Physics.IgnoreLayerCollision(RiderLayer, RiderLayer, true);
         if (CameraFollower != null) CameraFollowerRigidBody = CameraFollower.GetComponent<Rigidbody>();
     }
 
-    protected override void OnDestroy() { if (Instance == this) Instance = null; }
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        Physics.IgnoreLayerCollision(RiderLayer, RiderLayer, false);
+    }
 
     protected override void Start()
     {
@@ -74,6 +84,7 @@ public sealed class HmGameController : Behaviour
             pc.FindMeshes();
             crowd.Add(player);
             pc.active = true;
+            SetLayer(player, RiderLayer);
         }
         RenderSettings.shadowDistance = 90f;
         if (currentLayout >= 0)
@@ -98,6 +109,12 @@ public sealed class HmGameController : Behaviour
     }
 
     public void DoStartGame() => StartGame = true;
+
+    public static void SetLayer(GameObject bike, int layer)
+    {
+        bike.layer = layer;
+        for (int i = 0; i < bike.transform.childCount; i++) bike.transform.GetChild(i).gameObject.layer = layer;
+    }
 
     public void TurnOffOnBoarding() => onBoard?.SetActive(false);
 
@@ -127,6 +144,9 @@ public sealed class HmGameController : Behaviour
         {
             CameraFallowSpeedMultiplier = CameraFollewerColChecker.Instance is { StayWithPlayer: true } ? 1f : 2f;
             var p = CameraFollower.transform.position;
+            // It catches up with a squad that has got ahead, but never runs off from one that
+            // is still behind it.
+            if (CameraFallowSpeedMultiplier > 1f && FrontZ() < p.Z) CameraFallowSpeedMultiplier = 0f;
             CameraFollower.transform.position = Vector3.Lerp(p, p + new Vector3(0, 0, 4), Mathf.Clamp01(dt * CarSpeed * CameraFallowSpeedMultiplier));
         }
         // 2. The squad leans into the steering, all as one.
@@ -142,6 +162,13 @@ public sealed class HmGameController : Behaviour
 
     /// How far from the middle of the road a rider may go on the layout on show.
     public float RoadLimit => currentLayout >= 0 && currentLayout < Data.Length ? Data[currentLayout].RoadLimit : HmCompletePlayerController.RoadHalfWidth;
+
+    float FrontZ()
+    {
+        float z = float.MinValue;
+        foreach (var r in crowd) if (r != null && r) z = MathF.Max(z, r.transform.position.Z);
+        return z;
+    }
 
     /// Squad riders still in play (knocked-out ones are gone from the list at once).
     public int RidersLeft
