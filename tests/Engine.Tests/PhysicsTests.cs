@@ -338,4 +338,31 @@ public class PhysicsTests : EngineTest
         Assert.Equal(hits, log.Count("center " + target) == 1);
         Assert.Equal(hits, bullet.velocity.Z < 150f); // stopped or turned aside, not flown through
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_jointed_limb_hangs_from_its_shoulder_and_falls_once_the_joint_is_off(bool joined)
+    {
+        var torso = Box("torso", new Vector3(0, 5, 0), new Vector3(0.5f, 1, 0.3f)).AddComponent<Rigidbody>();
+        torso.isKinematic = true;
+        var arm = Box("arm", new Vector3(0.6f, 4.8f, 0), new Vector3(0.2f, 0.6f, 0.2f));
+        arm.layer = 9;
+        torso.gameObject.layer = 9;
+        Physics.IgnoreLayerCollision(9, 9);
+        var body = arm.AddComponent<Rigidbody>();
+        var joint = arm.AddComponent<CharacterJoint>();
+        joint.connectedBody = torso;
+        joint.anchor = new Vector3(0, 0.3f, 0); // the shoulder, at the top of the arm
+        joint.enabled = joined;
+        var shoulder = new Vector3(0.6f, 5.1f, 0);
+        Frames(120);
+        float d = Vector3.Distance(body.transform.TransformPoint(joint.anchor), shoulder);
+        if (joined) Assert.True(d < 0.05f, $"the arm's top stays at the shoulder ({d})");
+        else Assert.True(body.transform.position.Y < 0, "a loose arm just falls");
+        if (!joined) return;
+        joint.enabled = false;
+        Frames(60);
+        Assert.True(body.transform.position.Y < 3.5f, "let go, it falls");
+    }
 }

@@ -58,7 +58,7 @@ public class AdsAndAnalyticsTests
         Assert.True(won.exitCode == 0, won.Describe());
         Assert.Equal(5, won.levelEnds.Count);
         Assert.Equal("won", won.levelEnds[3].outcome); // the skip found no video and the level went on
-        var lost = GameProcess.Run($"--autoplay --levels 3 --bot lose --services {services} --level 2");
+        var lost = GameProcess.Run($"--autoplay --levels 3 --bot lose --services {services} --level 3");
         Assert.True(lost.exitCode == 0, lost.Describe());
         Assert.All(lost.levelEnds, e => Assert.Equal("lost", e.outcome));
     }

@@ -336,10 +336,34 @@ internal static class PhysicsWorld
 
     // --- stepping ---------------------------------------------------------------------------
 
+    static readonly List<CharacterJoint> joints = new();
+
+    internal static void AddJoint(CharacterJoint j) { if (!joints.Contains(j)) joints.Add(j); }
+
+    internal static void RemoveJoint(CharacterJoint j)
+    {
+        j.Break(world);
+        joints.Remove(j);
+    }
+
+    /// Joins what can be joined; a joint whose body left the simulation waits to be joined again.
+    static void UpdateJoints()
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.isJoined && (j.joinedA == null || !j.joinedA.IsValid || j.joinedB == null || !j.joinedB.IsValid
+                || j.joinedA != j.GetComponent<Rigidbody>()?.jbody || j.joinedB != j.connectedBody?.jbody))
+                j.Break(world);
+            if (!j.isJoined) j.TryJoin(W);
+        }
+    }
+
     internal static void Step(float dt)
     {
         if (world == null || dt <= 0f) return;
         SyncIfNeeded();
+        if (joints.Count > 0) UpdateJoints();
         SimulateWheels(dt);
         for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)

@@ -27,12 +27,15 @@ public static class BuildIndex
         Add(Boot, BootScene.Build);
         Add(Shell, shell.ShellScene.Build);
         Add(2, minigames.airport.AirportScene.Build);
+        Add(3, minigames.licence.LicenceScene.Build);
         Add(4, minigames.pursuit.HotPursuitScene.Build);
         Add(6, minigames.bomb.BombScene.Build);
         Add(7, minigames.searchlight.SearchLightScene.Build);
         Add(8, minigames.agent.AgentScene.Build);
         Add(9, minigames.targetshooting.TargetShootingScene.Build);
+        Add(10, minigames.sniper.PocketSnipperScene.Build);
         Add(11, minigames.jumpshoot.JumpShootScene.Build);
+        Add(12, minigames.gunassembly.GunAssemblyScene.Build);
         Add(13, minigames.evidence.EvidenceScene.Build);
         Add(14, minigames.parking.ParkingJamScene.Build);
         Add(15, minigames.books.BookSortScene.Build);
