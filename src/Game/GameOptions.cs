@@ -25,6 +25,7 @@ public sealed class GameOptions
     public string? servicesFile;
     public int? seed;
     public bool bench;
+    public bool uncapped;
     public bool printPrefs;
     public bool report;
     public bool verbose;

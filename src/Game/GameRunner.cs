@@ -93,7 +93,7 @@ public static class GameRunner
             var hostOptions = new HostOptions
             {
                 headless = o.headless, seconds = o.seconds, screenshotDir = o.screenshotDir,
-                screenshotEvery = o.screenshotEvery, bench = o.bench, width = o.width, height = o.height,
+                screenshotEvery = o.screenshotEvery, bench = o.bench, uncapped = o.uncapped, width = o.width, height = o.height,
             };
             Host host = o.headless ? new HeadlessHost(hostOptions) : new WindowedHost(hostOptions, WindowedHost.defaultRenderer?.Invoke());
             shell.bots.AutoplayHarness.Install(o.autoplay ? o.levels : 0);

@@ -47,7 +47,8 @@ public static class Program
         var shotEvery = Number("--screenshot-every", "Seconds between screenshots (default 1)");
         var services = new Option<string>("--services") { Description = "Settings file (JSON) of the outside-service stand-ins" };
         var seed = WholeNumber("--seed", "Seed every random choice (a run without it is different every time)");
-        var bench = new Option<bool>("--bench") { Description = "At exit, print one JSON line of frame timings per scene" };
+        var bench = new Option<bool>("--bench") { Description = "At exit, print one JSON line of frame timings per scene, and the start-up time to the menu" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Lift the 60 fps cap and vertical sync (for benchmarks)" };
         var prefs = new Option<bool>("--prefs") { Description = "Print every stored key and value as one JSON object, then exit" };
         var report = new Option<bool>("--report") { Description = "Print a summary of the recorded analytics, then exit" };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the log to standard error" };
@@ -57,7 +58,7 @@ public static class Program
         var root = new RootCommand("Patrol Shift: police mini-games, one mission after another.")
         {
             dataDir, headless, autoplay, bot, levels, level, sublevel, seconds, shotDir, shotEvery,
-            services, seed, bench, prefs, report, verbose, sample, size,
+            services, seed, bench, uncapped, prefs, report, verbose, sample, size,
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -86,6 +87,7 @@ public static class Program
             servicesFile = r.GetValue(services),
             seed = r.GetValue(seed),
             bench = r.GetValue(bench),
+            uncapped = r.GetValue(uncapped),
             printPrefs = r.GetValue(prefs),
             report = r.GetValue(report),
             verbose = r.GetValue(verbose),

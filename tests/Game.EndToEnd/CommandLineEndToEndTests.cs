@@ -106,6 +106,21 @@ public class CommandLineEndToEndTests
         Assert.NotEqual(LoggedSeed(), LoggedSeed());
     }
 
+    [Fact]
+    public void Bench_lines_carry_the_whole_frame_and_the_start_up_time_to_the_menu()
+    {
+        var run = GameProcess.Run("--autoplay --levels 1 --bench");
+        Assert.True(run.exitCode == 0, run.Describe());
+        var lines = run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith('{')).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var scenes = lines.Where(l => l.TryGetProperty("scene", out _)).ToList();
+        Assert.NotEmpty(scenes);
+        foreach (var s in scenes)
+            foreach (var field in new[] { "frames", "update_ms_median", "update_ms_p99", "render_ms_median", "render_ms_p99", "frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame", "gc_gen0", "gc_gen1", "gc_gen2" })
+                Assert.True(s.TryGetProperty(field, out _), $"{field} missing in {s}");
+        var startup = Assert.Single(lines, l => l.TryGetProperty("startup_ms_to_menu", out _));
+        Assert.True(startup.GetProperty("startup_ms_to_menu").GetDouble() > 0);
+    }
+
     [Theory]
     [InlineData(12, 13)] // evidence finder
     [InlineData(14, 15)] // book sorting

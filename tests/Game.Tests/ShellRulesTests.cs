@@ -285,3 +285,53 @@ public class ShellRecoveryTests : GameTest
         Assert.Equal(EconomyManager.RoundToFive((int)StoredValues.MaxReward), eco.GetCashToAddEachLevel());
     }
 }
+
+/// --sublevel K is the designer's pick: it wins over any stored counter.
+public class DesignerOverrideTests : GameTest
+{
+    [Theory]
+    [InlineData(6, "DiffuseBombLevel")]
+    [InlineData(21, "SortingPairLevel")]
+    public void The_designer_pick_wins_over_a_stored_counter(int scene, string key)
+    {
+        Prefs.SetInt(key, 2);
+        PatrolShift.GameOptions.current.sublevel = 0;
+        SceneManager.LoadScene(scene);
+        Frames(30);
+        int played = scene == 6
+            ? EngineObject.FindObjectOfType<PatrolShift.minigames.bomb.DB_Controller>()!.currentLevel
+            : EngineObject.FindObjectOfType<PatrolShift.minigames.pairs.SortingP_Controller>()!.currentLevel;
+        Assert.Equal(0, played);
+    }
+}
+
+/// A rejected layout file keeps its place in the numbering.
+public class LayoutSlotTests : GameTest
+{
+    public sealed class Sign : ILayout
+    {
+        public string word = "";
+        public void Validate(LayoutCheck check) => check.That(word.Length > 0, "word", "must not be empty");
+    }
+
+    [Fact]
+    public void A_rejected_file_keeps_its_slot_and_the_next_file_plays_there()
+    {
+        var root = Directory.CreateTempSubdirectory("slots").FullName;
+        var dir = Directory.CreateDirectory(Path.Combine(root, "signs")).FullName;
+        File.WriteAllText(Path.Combine(dir, "0.json"), """{ "word": "stop" }""");
+        File.WriteAllText(Path.Combine(dir, "1.json"), """{ "word": null }""");
+        File.WriteAllText(Path.Combine(dir, "2.json"), """{ "word": "go" }""");
+        File.WriteAllText(Path.Combine(dir, "3.json"), """{ "word": "" }""");
+        var old = Layouts.Root;
+        Layouts.Root = root;
+        try
+        {
+            var r = Layouts.LoadAll<Sign>("signs");
+            Assert.Equal(new[] { "stop", "go", "go", "stop" }, r.layouts.Select(l => l.word));
+            Assert.Equal(new[] { "0.json", "2.json", "2.json", "0.json" }, r.files);
+            Assert.Equal(2, r.errors.Count);
+        }
+        finally { Layouts.Root = old; }
+    }
+}

@@ -43,7 +43,8 @@ public sealed class WindowedHost : Host
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
         if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, options.title);
@@ -57,7 +58,8 @@ public sealed class WindowedHost : Host
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(RKey.Null);
         RaylibAudio.Install();
-        Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
+        // The frame cap is ours (below), so the frame's own cost can be measured without its wait.
+        Raylib.SetTargetFPS(0);
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
         RaylibUi.Install();
@@ -69,6 +71,8 @@ public sealed class WindowedHost : Host
         {
             while (!Raylib.WindowShouldClose() && !Done())
             {
+                long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                shotMs = 0;
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Application.SetFocus(Raylib.IsWindowFocused());
                 if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
@@ -83,6 +87,13 @@ public sealed class WindowedHost : Host
                 MaybeScreenshot();
                 Raylib.EndDrawing();
                 AfterFrame();
+                double frameMs = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - shotMs;
+                bench?.AddFrame(SceneManager.GetActiveScene().buildIndex, frameMs);
+                if (!options.uncapped && Time.targetFrameRate > 0)
+                {
+                    double left = 1.0 / Time.targetFrameRate - System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                    if (left > 0) Raylib.WaitTime(left);
+                }
             }
             if (options.screenshotDir != null)
             {
@@ -148,11 +159,15 @@ public sealed class WindowedHost : Host
         return d;
     }
 
+    double shotMs;
+
     void MaybeScreenshot()
     {
         if (options.screenshotDir == null || Time.unscaledTime < nextShot) return;
         nextShot += MathF.Max(0.05f, options.screenshotEvery);
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
         Screenshot($"{shotIndex++:0000}-scene{SceneManager.GetActiveScene().buildIndex}");
+        shotMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
     /// Saves what the window shows now as a PNG; returns the file path.

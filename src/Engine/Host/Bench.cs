@@ -8,7 +8,7 @@ public sealed class Bench
     sealed class SceneStats
     {
         public int scene;
-        public readonly List<double> update = new(4096), render = new(4096);
+        public readonly List<double> update = new(4096), render = new(4096), frame = new(4096);
         public readonly List<long> alloc = new(4096);
         public int gc0, gc1, gc2;
         public int gc0Start, gc1Start, gc2Start;
@@ -54,15 +54,28 @@ public sealed class Bench
 
     public void AddRender(int scene, double ms) => For(scene).render.Add(ms);
 
+    /// The whole frame's work, buffer swap included, the frame cap's wait left out.
+    public void AddFrame(int scene, double ms) => For(scene).frame.Add(ms);
+
+    /// Process start to the first frame on which the main menu takes a tap (ms); set once.
+    public double? startupMsToMenu { get; private set; }
+
+    public void MarkMenuReady()
+    {
+        if (startupMsToMenu != null) return;
+        startupMsToMenu = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+
     public IEnumerable<string> Lines()
     {
         if (current != null) { CloseGc(current); current.gc0Start = GC.CollectionCount(0); current.gc1Start = GC.CollectionCount(1); current.gc2Start = GC.CollectionCount(2); }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         foreach (var s in scenes)
         {
-            var inv = System.Globalization.CultureInfo.InvariantCulture;
             yield return string.Create(inv,
-                $"{{\"scene\":{s.scene},\"frames\":{s.update.Count},\"update_ms_median\":{Pct(s.update, 0.5):0.####},\"update_ms_p99\":{Pct(s.update, 0.99):0.####},\"render_ms_median\":{Pct(s.render, 0.5):0.####},\"render_ms_p99\":{Pct(s.render, 0.99):0.####},\"alloc_bytes_per_frame\":{SteadyAlloc(s.alloc):0},\"gc_gen0\":{s.gc0},\"gc_gen1\":{s.gc1},\"gc_gen2\":{s.gc2}}}");
+                $"{{\"scene\":{s.scene},\"frames\":{s.update.Count},\"update_ms_median\":{Pct(s.update, 0.5):0.####},\"update_ms_p99\":{Pct(s.update, 0.99):0.####},\"render_ms_median\":{Pct(s.render, 0.5):0.####},\"render_ms_p99\":{Pct(s.render, 0.99):0.####},\"frame_ms_median\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.5):0.####},\"frame_ms_p99\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.99):0.####},\"alloc_bytes_per_frame\":{SteadyAlloc(s.alloc):0},\"gc_gen0\":{s.gc0},\"gc_gen1\":{s.gc1},\"gc_gen2\":{s.gc2}}}");
         }
+        yield return startupMsToMenu is double ms ? string.Create(inv, $"{{\"startup_ms_to_menu\":{ms:0}}}") : "{\"startup_ms_to_menu\":null}";
     }
 
     static double Pct(List<double> v, double p)

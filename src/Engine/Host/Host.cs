@@ -39,7 +39,8 @@ public abstract class Host
     protected bool Done()
     {
         if (Application.quitRequested) return true;
-        if (options.seconds > 0 && Time.time >= options.seconds) return true;
+        // The run's clock, not the scaled one: a paused game (a menu, a full-screen ad) still ends.
+        if (options.seconds > 0 && Time.unscaledTime >= options.seconds) return true;
         if (options.maxRealSeconds > 0 && Time.unscaledTime >= options.maxRealSeconds) return true;
         return shouldQuit?.Invoke() == true;
     }

@@ -85,9 +85,11 @@ public sealed class SettingsManager : Behaviour
         SetUI();
     }
 
+    // The switches read the stored value first: M may flip the sound before the panel was
+    // ever opened (and so before its start step has read the store).
     public void ToggleSound()
     {
-        soundStatus = soundStatus == 0 ? 1 : 0;
+        soundStatus = Prefs.GetInt("canPlaySound", 0) == 0 ? 1 : 0;
         Prefs.SetInt("canPlaySound", soundStatus);
         AudioListener.volume = soundStatus == 0 ? 1f : 0f;
         SetUI();
@@ -95,7 +97,7 @@ public sealed class SettingsManager : Behaviour
 
     public void ToggleHaptics()
     {
-        hapticsStatus = hapticsStatus == 0 ? 1 : 0;
+        hapticsStatus = Prefs.GetInt("canHaptic", 0) == 0 ? 1 : 0;
         Prefs.SetInt("canHaptic", hapticsStatus);
         if (SoundManager.instance != null) SoundManager.instance.canHaptic = hapticsStatus == 0;
         SetUI();

@@ -14,6 +14,12 @@ public sealed class GameManager : Behaviour
     public bool _levelBool;
     public bool onceCheck;
     public InterstitialPlacementName _placementName;
+    /// The skip video the player asked for is on screen (or about to be): the level it skips
+    /// cannot end any other way meanwhile, so the skip always pays.
+    public bool skipVideoShowing;
+    /// An interstitial was put on screen at this level end (the restart after a loss then
+    /// goes without another one: two in a row would be one too many).
+    public bool levelEndAdShown;
 
     /// Raised once for every level end the shell accepts (won, lost or skipped), for the
     /// autoplay harness and tests.
@@ -59,9 +65,15 @@ public sealed class GameManager : Behaviour
         SoundManager.instance?.ResetPitch();
 
         if (gameState != GameStates.Running) return;
+        if (skipVideoShowing)
+        {
+            Debug.Log("level end ignored: the skip video is on screen");
+            return;
+        }
 
         ResetTime();
         onceCheck = true;
+        levelEndAdShown = false;
         _levelBool = levelBool;
         _delay = delay;
         gameState = GameStates.LevelComplete;
@@ -159,6 +171,35 @@ public sealed class GameManager : Behaviour
     }
 
     public void GameStart() => gameState = GameStates.Running;
+
+    /// The player is playing the level: the state is Running and the main menu is not over it.
+    /// (The first level of a run is Running from the shell's start, under the menu, so the
+    /// state alone does not tell.) True without a shell, as when a scene is opened on its own.
+    public static bool playing
+    {
+        get
+        {
+            if (instance == null || !instance) return true;
+            if (instance.gameState != GameStates.Running) return false;
+            var menu = UiManager.instance?.ui_MainMenu;
+            return menu == null || !menu || !menu.activeInHierarchy;
+        }
+    }
+
+    /// Runs `begin` once the player has tapped play (`playing`): at once if they already have.
+    /// A mini-game's intro card, briefing or hint hand starts from here, never under the main
+    /// menu. The wait belongs to `owner`, so it ends with the owner's scene.
+    public static void WhenPlayStarts(Behaviour owner, Action begin)
+    {
+        if (playing) { begin(); return; }
+        owner.StartCoroutine(WaitForPlay(begin));
+    }
+
+    static System.Collections.IEnumerator WaitForPlay(Action begin)
+    {
+        while (!playing) yield return null;
+        begin();
+    }
 
     public void OnRestart() => SceneManager.LoadScene(1);
 

@@ -51,22 +51,31 @@ public static class Layouts
 
     public sealed record Result<T>(List<T> layouts, List<string> files, List<LayoutException> errors);
 
+    /// Every file keeps its place in the numbering, so a counter or --sublevel K still plays
+    /// the K-th file: a rejected file's slot is filled by the next file that loaded (wrapping
+    /// round), with a log line. Only when no file loads at all is the list empty.
     public static Result<T> LoadAll<T>(string minigame) where T : ILayout
     {
         var dir = Path.Combine(Root, minigame);
         var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
         var result = new Result<T>(new(), new(), new());
         if (files.Count == 0) result.errors.Add(new LayoutException(dir, "(folder)", "no layout files found"));
-        foreach (var f in files)
+        var slots = new T?[files.Count];
+        for (int i = 0; i < files.Count; i++)
         {
-            try
-            {
-                result.layouts.Add(Parse<T>(File.ReadAllText(f), Path.GetFileName(f)));
-                result.files.Add(Path.GetFileName(f));
-            }
+            try { slots[i] = Parse<T>(File.ReadAllText(files[i]), Path.GetFileName(files[i])); }
             catch (LayoutException e) { result.errors.Add(e); }
         }
         foreach (var e in result.errors) Debug.LogError($"layout rejected: {e.Message}");
+        if (Array.FindIndex(slots, l => l != null) < 0) return result;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int from = i;
+            while (slots[from] == null) from = (from + 1) % slots.Length;
+            if (from != i) Debug.LogWarning($"{minigame}: layout {i} ({Path.GetFileName(files[i])}) was rejected; its slot plays {Path.GetFileName(files[from])}");
+            result.layouts.Add(slots[from]!);
+            result.files.Add(Path.GetFileName(files[from]));
+        }
         return result;
     }
 

@@ -11,6 +11,8 @@ public sealed class LevelManager : Behaviour
     public int maxLevels = maxLevelsConst;
     public bool isTest;
     public bool isTest_levelSequence;
+    /// The level was opened from the Practice list: a win there does not move the missions on.
+    public bool practice;
     public List<int> levelSequence = new();
     public List<int> excludeLevels = new();
     public static bool oneTimeCheck;

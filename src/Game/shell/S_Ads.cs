@@ -38,8 +38,10 @@ public sealed class S_Ads : Behaviour
     {
         var gm = GameManager.instance;
         CallBack done = () => gm?.LevelCompleteAfterAd();
+        // Closed by the player: it was on screen.
+        CallBack shown = () => { if (gm != null) gm.levelEndAdShown = true; done(); };
         var sdk = VelmoraSdkManager.Instance;
-        if (sdk != null) sdk.ShowInterstitialAd(name, done, done);
+        if (sdk != null) sdk.ShowInterstitialAd(name, shown, done);
         else done();
     }
 
@@ -51,14 +53,20 @@ public sealed class S_Ads : Behaviour
         {
             Debug.Log("To see if this is according to new sdk ad call todo");
             Debug.Log("Reward ad skip level");
-            sdk?.ShowRewardedVideoAd(RewardedPlacementName.SkipLevel, OnRewardedAdRewarded, null);
+            var gm = GameManager.instance;
+            if (sdk == null) return;
+            if (gm != null) gm.skipVideoShowing = true;
+            sdk.ShowRewardedVideoAd(RewardedPlacementName.SkipLevel, OnRewardedAdRewarded, SkipVideoUnavailable);
         }
         else if (name == "Coin3X")
         {
             Debug.Log("doublepressd");
             Debug.Log("To see if this is according to new sdk ad call todo");
             Debug.Log("Reward ad coin multiplied");
-            sdk?.ShowRewardedVideoAd(RewardedPlacementName.DoubleCoin, OnRewardedAdRewarded, null);
+            // No video to be had: the player is told so rather than left pressing a dead control.
+            CallBack noVideo = () => UiManager.instance?.OnAdAvailableOnButton();
+            if (sdk == null) noVideo();
+            else sdk.ShowRewardedVideoAd(RewardedPlacementName.DoubleCoin, OnRewardedAdRewarded, noVideo);
         }
     }
 
@@ -73,8 +81,16 @@ public sealed class S_Ads : Behaviour
         }
         else if (rewardName == "skipLevel")
         {
-            GameManager.instance?.SkipLevel();
+            var gm = GameManager.instance;
+            if (gm == null) return;
+            gm.skipVideoShowing = false;
+            gm.SkipLevel();
         }
+    }
+
+    void SkipVideoUnavailable()
+    {
+        if (GameManager.instance != null) GameManager.instance.skipVideoShowing = false;
     }
 
     public void OnZelvoSDKStarted() { }

@@ -19,7 +19,7 @@ public static class ShellScene
         lm.levelSequence = new List<int>(LevelSequence);
         lm.excludeLevels = new List<int>();
         var o = GameOptions.current;
-        if (practiceEntry is int p) { lm.isTest = true; lm.levelno = p; practiceEntry = null; }
+        if (practiceEntry is int p) { lm.isTest = true; lm.practice = true; lm.levelno = p; practiceEntry = null; }
         else if (o.level is int e) { lm.isTest = true; lm.levelno = e; }
         new GameObject("SceneLoader").AddComponent<SceneLoaader>();
         ShellBackdrop.Build();
@@ -32,6 +32,7 @@ public static class ShellScene
         var ui = root.AddComponent<UiManager>();
         root.AddComponent<DontReload>();
         root.AddComponent<ShellRecovery>();
+        root.AddComponent<MenuReadyProbe>();
         var sound = root.AddComponent<SoundManager>();
         sound.musicSource = root.AddComponent<AudioSource>();
         sound.soundSource = root.AddComponent<AudioSource>();

@@ -40,6 +40,8 @@ public sealed class UiManager : Behaviour
     public event Action<bool>? levelEndShown;
     /// True while the cash count-up and the reload after it are running.
     public bool payingOut { get; private set; }
+    /// The ranks control of the win dialogue: once the reward is paid, go to the ranks screen.
+    bool ranksAfterPayout;
 
     protected override void Awake()
     {
@@ -64,6 +66,7 @@ public sealed class UiManager : Behaviour
         LevelCompleteTextPanelToggle(false);
         LevelFailedTextPanelToggle(false);
         payingOut = false;
+        ranksAfterPayout = false;
     }
 
     public void UpdateTextUI()
@@ -121,6 +124,7 @@ public sealed class UiManager : Behaviour
             yield return null;
         }
         Loading(false);
+        SetLoadingLabel(NextMissionLabel);
         Show(ui_UpperPanel, true);
         CheckSetting();
         yield return new WaitForSeconds(1f);
@@ -153,6 +157,8 @@ public sealed class UiManager : Behaviour
         rankUp = false;
         Show(ui_MainMenu, false);
         Show(ui_Gameplay, true);
+        // Hidden at every level end; every level brings it back.
+        Show(restartButton, true);
     }
 
     public void LevelCompleteTextPanelToggle(bool state) => Show(uiLevelCompleteTextPanel, state);
@@ -167,6 +173,9 @@ public sealed class UiManager : Behaviour
 
     public IEnumerator LevelCompleteDelay(float delay, bool levelBool)
     {
+        // A level-start report still pending belongs to the level that has just ended (it waits
+        // on game time, which stands still under a skip video); the next mission reports its own.
+        CancelInvoke(nameof(onStartAnalytics));
         Show(currencyParent, false);
         Show(ui_UpperPanel, false);
         Show(skipButton, false);
@@ -208,7 +217,8 @@ public sealed class UiManager : Behaviour
             if (sm != null && sm.canPlaySound && sm.levelComplete != null) sm.soundSource?.PlayOneShot(sm.levelComplete);
             Show(ui_RankUp, false);
             if (!lastRank) StartCoroutine(FillUpgradeBar());
-            LevelManager.instance?.LevelComplete();
+            // A practice round is played outside the mission order and leaves it where it was.
+            if (LevelManager.instance is { practice: false } lm) lm.LevelComplete();
             Show(ui_LevelComplete, true);
             dialogue = complete;
         }
@@ -262,6 +272,9 @@ public sealed class UiManager : Behaviour
             var sm = SoundManager.instance;
             if (sm != null && sm.canPlaySound && sm.characterUnlock != null) sm.soundSource?.PlayOneShot(sm.characterUnlock);
             Show(lockImage, false);
+            // The promotion gets its own screen over the win dialogue.
+            yield return new WaitForSeconds(0.3f);
+            if (ui_LevelComplete != null && ui_LevelComplete.activeSelf && !payingOut) Show(ui_RankUp, true);
         }
     }
 
@@ -272,6 +285,14 @@ public sealed class UiManager : Behaviour
     }
 
     public static string FillText(float fill) => ((int)Math.Round(fill * 100f, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + " / 100";
+
+    /// The ranks control of the win dialogue: pays the level's reward, then opens the ranks screen.
+    public void CollectThenRanks()
+    {
+        if (payingOut) return;
+        ranksAfterPayout = true;
+        _OnRestart(true);
+    }
 
     public void _OnRestart(bool isComplete)
     {
@@ -287,7 +308,7 @@ public sealed class UiManager : Behaviour
             Show(cashParticles, true);
             StartCoroutine(WaitBeforeClearScreen(cashToAdd, 1f));
         }
-        else if (VelmoraSdkManager.Instance != null)
+        else if (VelmoraSdkManager.Instance != null && GameManager.instance?.levelEndAdShown != true)
             VelmoraSdkManager.Instance.ShowInterstitialAd(InterstitialPlacementName.RestartButton, RestartAfterFail, RestartAfterFail);
         else RestartAfterFail();
     }
@@ -295,8 +316,18 @@ public sealed class UiManager : Behaviour
     public void RestartAfterFail()
     {
         if (GameManager.instance != null) GameManager.instance.gameState = GameManager.GameStates.Ready;
+        SetLoadingLabel("Mission " + (Prefs.GetInt("main_levelno", 0) + 1).ToString(CultureInfo.InvariantCulture) + " again...");
         Show(loading2, true);
         SceneManager.LoadSceneAsync(1);
+    }
+
+    public const string NextMissionLabel = "Next mission...";
+
+    /// What the later loading screen says: the next mission, or the lost one being replayed.
+    void SetLoadingLabel(string text)
+    {
+        var label = loading2?.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        if (label != null) label.text = text;
     }
 
     public IEnumerator WaitBeforeClearScreen(int noOfCoins, float duration)
@@ -324,6 +355,13 @@ public sealed class UiManager : Behaviour
         if (mainCashText != null) mainCashText.text = Cash(target);
         if (mainCashText != null) mainCashText.text = Cash(Prefs.GetInt("currentCash", 0));
         yield return new WaitForSeconds(0.5f);
+        if (ranksAfterPayout)
+        {
+            ranksAfterPayout = false;
+            payingOut = false;
+            LoadMetaScene(false);
+            yield break;
+        }
         SceneManager.LoadSceneAsync(1);
     }
 

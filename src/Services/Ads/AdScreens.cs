@@ -9,6 +9,9 @@ public static class AdScreens
     public static RectTransform? adCard { get; private set; }
     public static bool fullScreenShowing => fullScreen != null && fullScreen;
     static GameObject? fullScreen;
+    // A full-screen ad covers the game as the ad's own screen would on a phone: play stops
+    // (time scale 0) while it is up and resumes at the old pace when it closes.
+    static float timeScaleBefore = 1f;
     static readonly Dictionary<ViewFormat, GameObject> views = new();
 
     internal static Transform Layer(int order, string name)
@@ -38,9 +41,13 @@ public static class AdScreens
 
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
+    /// Shows a full-screen ad. The caller first makes sure none is on screen (a request while
+    /// one is up fails through its format's failure notification): one never replaces another.
     public static void ShowFullScreen(AdInfo info, bool rewarded, float seconds, Action clicked, Action rewarded_, Action closed)
     {
         CloseFullScreen();
+        timeScaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
         var layer = Layer(1000, rewarded ? "RewardedAd" : "InterstitialAd");
         fullScreen = layer.gameObject;
         var bg = new GameObject("Backdrop");
@@ -85,7 +92,11 @@ public static class AdScreens
 
     public static void CloseFullScreen()
     {
-        if (fullScreen != null && fullScreen) EngineObject.DestroyImmediate(fullScreen);
+        if (fullScreen != null && fullScreen)
+        {
+            EngineObject.DestroyImmediate(fullScreen);
+            Time.timeScale = timeScaleBefore;
+        }
         fullScreen = null;
         closeButton = null;
         adCard = null;

@@ -100,6 +100,13 @@ public sealed class FullScreenFormat
             MainThread.Post(0, () => events.DisplayFailed(unit, new ErrorInfo { Code = -23, Message = "Ad not ready" }, none));
             return;
         }
+        if (AdScreens.fullScreenShowing)
+        {
+            // Another full-screen ad is up: this one stays loaded and the request fails.
+            var busy = new AdInfo { AdUnitIdentifier = unit, AdFormat = format, Placement = placement };
+            MainThread.Post(0, () => events.DisplayFailed(unit, new ErrorInfo { Code = -23, Message = "Another full-screen ad is showing" }, busy));
+            return;
+        }
         ready[unit] = null;
         info.Placement = placement;
         if (ServiceSettings.current.Format(settingsName).failShow)
@@ -110,6 +117,12 @@ public sealed class FullScreenFormat
         showing = true;
         MainThread.Post(0.05f, () =>
         {
+            if (AdScreens.fullScreenShowing)
+            {
+                showing = false;
+                events.DisplayFailed(unit, new ErrorInfo { Code = -23, Message = "Another full-screen ad is showing" }, info);
+                return;
+            }
             events.Displayed(unit, info);
             events.RevenuePaid(unit, info);
             AdScreens.ShowFullScreen(info, format == "REWARDED", (float)ServiceSettings.current.adSeconds,

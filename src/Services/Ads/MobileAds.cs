@@ -57,6 +57,7 @@ public sealed class AppOpenAd
     public void Show()
     {
         if (!CanShowAd()) { MainThread.Post(0, () => OnAdFullScreenContentFailed?.Invoke("ad already used")); return; }
+        if (AdScreens.fullScreenShowing) { MainThread.Post(0, () => OnAdFullScreenContentFailed?.Invoke("another full-screen ad is showing")); return; }
         used = true;
         if (ServiceSettings.current.Format("appOpen").failShow)
         {
@@ -66,6 +67,7 @@ public sealed class AppOpenAd
         shownCount++;
         MainThread.Post(0.05f, () =>
         {
+            if (AdScreens.fullScreenShowing) { OnAdFullScreenContentFailed?.Invoke("another full-screen ad is showing"); return; }
             OnAdPaid?.Invoke(new AdValue(2500, "USD"));
             var info = new AdInfo { AdUnitIdentifier = unit, AdFormat = "APPOPEN", NetworkName = "AdMob", Advertiser = advertiser };
             AdScreens.ShowFullScreen(info, false, Math.Min(2f, (float)ServiceSettings.current.adSeconds),

@@ -82,7 +82,7 @@ public sealed class RemoteConfigStore
     public ConfigValue GetValue(string key) => new(active.TryGetValue(key, out var v) ? v : (JsonElement?)null);
 }
 
-/// One remote value, readable as a bool, a whole number or a text.
+/// One remote value, readable as a bool, a whole number, a number or a text.
 public readonly struct ConfigValue
 {
     readonly JsonElement? value;
@@ -91,6 +91,8 @@ public readonly struct ConfigValue
     public bool BooleanValue => value is { } v && (v.ValueKind == JsonValueKind.True || (v.ValueKind == JsonValueKind.String && bool.TryParse(v.GetString(), out var b) && b));
     public long LongValue => value is { } v && v.ValueKind == JsonValueKind.Number ? (v.TryGetInt64(out var l) ? l : (long)v.GetDouble())
         : value is { } s && s.ValueKind == JsonValueKind.String && long.TryParse(s.GetString(), out var p) ? p : 0;
+    public double DoubleValue => value is { } v && v.ValueKind == JsonValueKind.Number ? v.GetDouble()
+        : value is { } s && s.ValueKind == JsonValueKind.String && double.TryParse(s.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 0;
     public string StringValue => value is { } v ? (v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : v.GetRawText()) : "";
 }
 

@@ -31,12 +31,14 @@ public sealed class PlayerController : Behaviour
     {
         canShoot = false;
         GameManager_vostel.Instance.PlayerReference = transform;
-        MyCanvas?.SetActive(true);
-        StartCoroutine(Intro());
+        // The mission banner and the hold hint start when the level is played, not under the menu.
+        MyCanvas?.SetActive(false);
+        GameManager.WhenPlayStarts(this, () => StartCoroutine(Intro()));
     }
 
     System.Collections.IEnumerator Intro()
     {
+        MyCanvas?.SetActive(true);
         yield return new WaitForSeconds(2f);
         MyCanvas?.SetActive(false);
         TAPTOSHOOT?.SetActive(true);

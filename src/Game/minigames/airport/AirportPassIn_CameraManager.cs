@@ -14,7 +14,9 @@ public sealed class AirportPassIn_CameraManager : Behaviour
     protected override void Awake() => instance ??= this;
     protected override void OnDestroy() { if (instance == this) instance = null; }
 
-    protected override void Start() => AirportPassIn_UiManager.instance?._OnPlay();
+    // The shift's screens and its prohibited-items briefing start when the level is played,
+    // not under the shell's menu.
+    protected override void Start() => GameManager.WhenPlayStarts(this, () => AirportPassIn_UiManager.instance?._OnPlay());
 
     static PassangerController? Scanned => AirportPassIn_GameController.instance?.detectionMachine?.passangerController;
 

@@ -44,7 +44,7 @@ public sealed class AirportPassIn_UiManager : Behaviour
 
     static IEnumerator ReleaseWhenRunning()
     {
-        yield return new WaitUntil(() => GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running);
+        yield return new WaitUntil(() => GameManager.playing);
         AllPassengersHandler.instance?.StartMovement(0);
     }
 

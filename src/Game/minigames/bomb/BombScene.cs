@@ -173,6 +173,8 @@ public static class BombScene
         W.Label(brief.transform, "Step3", "Hurry before the clock hits zero!", 36, W.Red, Top, new Vector2(70, 222), new Vector2(760, 50));
         var pop = brief.AddComponent<TweenAnimation>();
         pop.type = TweenAnimationType.Scale; pop.useFrom = true; pop.from = new Vector3(0.6f); pop.to = Vector3.One; pop.duration = 0.3f; pop.ease = Ease.OutBack;
+        // Shown (and popped in) when the level is played, not under the shell's menu.
+        brief.SetActive(false);
         c.missionStatement = brief;
     }
 

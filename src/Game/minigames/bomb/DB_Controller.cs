@@ -45,7 +45,8 @@ public sealed class DB_Controller : Behaviour
         m.GameController = this;
         yield return new WaitForSeconds(0.01f);
 
-        levelno = Prefs.GetInt(LevelKey, isTestLevel ? TestLevel : 0);
+        // The designer's pick (--sublevel) wins over whatever counter is stored.
+        levelno = isTestLevel ? TestLevel : Prefs.GetInt(LevelKey, 0);
         int count = levelsObject != null ? levelsObject.transform.childCount : 0;
         if (count == 0) { Debug.LogError("bomb scene has no layouts"); yield break; }
         currentLevel = ((levelno % count) + count) % count;
@@ -74,10 +75,12 @@ public sealed class DB_Controller : Behaviour
             if (gameFloor != null && b < FloorMaterials.Length) gameFloor.material = FloorMaterials[b];
         }
         started = true;
-        onboardingScrews?.SetActive(true);
 
-        // The mission panel is read from the moment the level is played, not under the menu.
+        // The briefing and the hint hand start when the level is played, not under the menu.
+        missionStatement?.SetActive(false);
         while (!DB_Manager.Playing) yield return null;
+        missionStatement?.SetActive(true);
+        onboardingScrews?.SetActive(true);
         Invoke(nameof(TurnOffMissionStatement), 2f);
     }
 

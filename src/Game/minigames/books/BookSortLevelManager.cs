@@ -35,8 +35,12 @@ public sealed class BookSortLevelManager : Behaviour
         if (!isTest) levelNo = Prefs.GetInt("currentSortingLevel", 0);
         DisableAllLevel();
         EnableLevel();
-        Invoke(nameof(TagLine), 0.3f);
-        Invoke(nameof(RemoveTagLine), 2f);
+        // The banner, then the hint, start when the level is played, not under the shell's menu.
+        GameManager.WhenPlayStarts(this, () =>
+        {
+            Invoke(nameof(TagLine), 0.3f);
+            Invoke(nameof(RemoveTagLine), 2f);
+        });
     }
 
     protected override void Update()

@@ -144,7 +144,10 @@ public static class ContainerModels
                 size = new Vector3(0.62f, 0.07f, 0.5f);
                 break;
         }
-        root.transform.localPosition = new Vector3(o.x, FloorY + size.Y / 2 + 0.01f, o.z);
+        // Drawn a size up from the parts above, so each item reads at a glance from the camera.
+        const float look = 1.25f;
+        root.transform.localScale = new Vector3(look);
+        root.transform.localPosition = new Vector3(o.x, FloorY + size.Y * look / 2 + 0.01f, o.z);
         root.transform.localEulerAngles = new Vector3(0, o.yaw, 0);
         var col = root.AddComponent<BoxCollider>();
         // A generous press area so a thumb finds small items.

@@ -17,7 +17,9 @@ public static class ContainerScene
         if (slots.Count == 0 || slots.TrueForAll(s => s == null)) slots = new List<ContainerLayout?> { Fallback() };
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 48f;
+        cam.fieldOfView = 46f;
+        cam.nearClipPlane = 2f;
+        cam.farClipPlane = 60f;
         cam.transform.position = new Vector3(7f, 9.6f, -9.4f);
         cam.transform.LookAt(new Vector3(7f, -3f, -1.45f));
         cam.clearFlags = CameraClearFlags.Skybox;

@@ -30,7 +30,7 @@ public sealed class EvidenceFinderGameController : Behaviour
     /// play the shell's menu covers the room.
     IEnumerator Intro()
     {
-        yield return new WaitUntil(() => Running);
+        yield return new WaitUntil(() => GameManager.playing);
         yield return new WaitForSeconds(0.3f);
         tagline?.SetActive(true);
         tagline?.GetComponent<RectTransform>()?.PopIn();

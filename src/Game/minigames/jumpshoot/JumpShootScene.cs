@@ -19,6 +19,13 @@ public static class JumpShootScene
     public static void Build()
     {
         var slots = LoadSlots(out var files);
+        if (!slots.Exists(l => l != null))
+        {
+            // Not one file could be used: play the built-in level so the mission can be finished.
+            Debug.LogWarning("jump and shoot: no layout file could be used; playing the built-in level");
+            if (slots.Count == 0) { slots.Add(null); files.Add("(built-in)"); }
+            slots[0] = Fallback();
+        }
         int bulletLayer = LayerMask.NameToLayerOrAdd(BulletLayerName), agentLayer = LayerMask.NameToLayerOrAdd(AgentLayerName);
         int limp = LayerMask.NameToLayerOrAdd(IgnoreCollisionLayer);
         Physics.IgnoreLayerCollision(bulletLayer, bulletLayer);

@@ -42,11 +42,18 @@ public sealed class SortingP_Controller : Behaviour
         m.GameController = this;
         // A flight cut short by leaving the last visit must not lock this one.
         m.isMoving = false;
-        Invoke(nameof(TurnOffMissionStatement), 2f);
+        // The briefing and then the hint hand start when the level is played, not under the menu.
+        missionStatement?.SetActive(false);
+        shell.GameManager.WhenPlayStarts(this, () =>
+        {
+            if (!won) missionStatement?.SetActive(true);
+            Invoke(nameof(TurnOffMissionStatement), 2f);
+        });
         yield return new WaitForSeconds(0.01f);
 
         if (levels.Length == 0) { Debug.LogError("pairs scene has no layouts"); yield break; }
-        levelno = Prefs.GetInt(LevelKey, isTestLevel ? TestLevel : 0);
+        // The designer's pick (--sublevel) wins over whatever counter is stored.
+        levelno = isTestLevel ? TestLevel : Prefs.GetInt(LevelKey, 0);
         currentLevel = ((levelno % levels.Length) + levels.Length) % levels.Length;
         var chosen = levels[currentLevel].levelsObject!;
         objectives = chosen.transform.childCount / 2;

@@ -30,15 +30,9 @@ public sealed class SortingP_Manager
         c.CheckStatus();
     }
 
-    /// The level is being played (or the scene is open on its own, without the shell).
-    public static bool Running
-    {
-        get
-        {
-            var gm = shell.GameManager.instance;
-            return gm == null || !gm || gm.gameState == shell.GameManager.GameStates.Running;
-        }
-    }
+    /// The level is being played, not waiting under the shell's menu (or the scene is open on
+    /// its own, without the shell): the clock and the taps count only then.
+    public static bool Running => shell.GameManager.playing;
 }
 
 /// Registers the scene's UI with the manager.

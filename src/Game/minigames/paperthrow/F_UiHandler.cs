@@ -37,6 +37,23 @@ public sealed class F_UiHandler : Behaviour
         RenderSettings.shadowDistance = 10f;
     }
 
+    // The swipe hint starts when the level is played, not under the menu.
+    protected override void Start()
+    {
+        hand?.SetActive(false);
+        caption?.SetActive(false);
+        GameManager.WhenPlayStarts(this, ShowHint);
+    }
+
+    void ShowHint()
+    {
+        if (thrown) return;
+        hand?.SetActive(true);
+        caption?.SetActive(true);
+    }
+
+    bool thrown;
+
     protected override void OnEnable() => GameManager.instance?.SubscribeOnSkipLevel(OnSkipLevel);
     protected override void OnDisable() => GameManager.instance?.UnSubscribeOnSkipLevel(OnSkipLevel);
 
@@ -72,6 +89,7 @@ public sealed class F_UiHandler : Behaviour
 
     public void UpdateUI(bool isBucket)
     {
+        thrown = true;
         if (hand != null) hand.SetActive(false);
         if (caption != null) caption.SetActive(false);
         var lm = F_LevelManager.ins;

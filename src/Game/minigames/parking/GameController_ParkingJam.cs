@@ -95,7 +95,9 @@ public sealed class GameController_ParkingJam : Behaviour
             m_TotalCars = details.m_TotalCars;
             m_HandAnimation = details.m_HandGesture;
         }
-        m_HandAnimation?.SetActive(Prefs.GetInt(HintKey(l_LevelIndex), 0) == 0);
+        // The hint hand starts when the level is played, not under the shell's menu.
+        m_HandAnimation?.SetActive(false);
+        GameManager.WhenPlayStarts(this, () => m_HandAnimation?.SetActive(Prefs.GetInt(HintKey(l_LevelIndex), 0) == 0 && m_CarPassCounter == 0));
         m_CurrentLevelIndex = l_LevelIndex;
     }
 

@@ -7,6 +7,15 @@ public sealed class ParkingHud : Behaviour
     public GameController_ParkingJam? controller;
     int shown = -1;
 
+    // The caption tells the player what to do once they play, not under the shell's menu.
+    protected override void Start()
+    {
+        var pill = label?.transform.parent?.gameObject;
+        if (pill == null) return;
+        pill.SetActive(false);
+        GameManager.WhenPlayStarts(this, () => pill.SetActive(true));
+    }
+
     protected override void Update()
     {
         if (label == null || controller == null) return;

@@ -573,7 +573,8 @@ public static class SearchLightScene
         body.wrap = true;
         body.shadow = false;
         body.At(Ui.Top, new Vector2(0, 270));
-        card.PopIn();
+        // Shown (and popped in) when the yard is played, not under the menu.
+        card.gameObject.SetActive(false);
         card.gameObject.AddComponent<AnimationEvents_SearchLight>();
         ui.m_MissionStatement = card.gameObject;
         ui.m_TurnOffTime = 1.6f;

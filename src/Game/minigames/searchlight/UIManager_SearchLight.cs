@@ -19,7 +19,19 @@ public sealed class UIManager_SearchLight : Behaviour
 
     protected override void Awake() => Instance = this;
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
-    protected override void Start() => RenderSettings.shadowDistance = 70f;
+    protected override void Start()
+    {
+        RenderSettings.shadowDistance = 70f;
+        // The mission card starts when the yard is played, not under the shell's menu.
+        GameManager.WhenPlayStarts(this, ShowMissionStatement);
+    }
+
+    void ShowMissionStatement()
+    {
+        if (m_MissionStatement == null || closingMission) return;
+        m_MissionStatement.SetActive(true);
+        m_MissionStatement.GetComponent<RectTransform>()?.PopIn();
+    }
 
     public void TurnOn_AIUIPoints(int l_Index)
     {

@@ -83,6 +83,7 @@ public sealed class PaperManager : Behaviour
         }
         desk = desks[chosen];
         desk!.ApplyTo(this);
+        if (HoldAndDrag?.GetComponent<Doc_DragHint>() is { } hint) { hint.from = desk.startPosition; hint.to = desk.tray; }
     }
 
     /// The briefing card and the deal start when the player taps play, never under the menu.

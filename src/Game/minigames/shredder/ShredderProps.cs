@@ -4,7 +4,7 @@ namespace PatrolShift.minigames.shredder;
 /// tray, the shredder, the paper forms and the clutter, all from primitives and flat ink.
 public static class ShredderProps
 {
-    public const float PaperWidth = 0.8f, PaperLength = 1.04f, PaperThickness = 0.006f;
+    public const float PaperWidth = 0.8f, PaperLength = 1.04f, PaperThickness = 0.002f;
     /// Height of a filed paper above the tray's floor.
     public const float TrayFloor = 0.05f;
     /// Height of the shredder's feed slot above the desk.
@@ -54,8 +54,8 @@ public static class ShredderProps
     public static void Blotter(Transform parent, Vector3 at)
     {
         Box(parent, "#2e7d5b", at + new Vector3(0, 0.002f, 0), new Vector3(1.25f, 0.004f, 1.45f), "Blotter", shadow: false);
-        Box(parent, "#1b5e43", at + new Vector3(0, 0.003f, 0.66f), new Vector3(1.25f, 0.004f, 0.13f), "BlotterBand", shadow: false);
-        Box(parent, "#1b5e43", at + new Vector3(0, 0.003f, -0.66f), new Vector3(1.25f, 0.004f, 0.13f), "BlotterBand", shadow: false);
+        Box(parent, "#1b5e43", at + new Vector3(0, 0.0045f, 0.66f), new Vector3(1.25f, 0.004f, 0.13f), "BlotterBand", shadow: false);
+        Box(parent, "#1b5e43", at + new Vector3(0, 0.0045f, -0.66f), new Vector3(1.25f, 0.004f, 0.13f), "BlotterBand", shadow: false);
     }
 
     /// The clipboard standing at the back of the desk. Its four entries show the signature and
@@ -79,7 +79,7 @@ public static class ShredderProps
             Box(root.transform, i == 0 ? "#e8eaf6" : "#f3f3f3", new Vector3(xs[i] - (i == 0 ? 0.07f : 0), 0.027f, -0.05f), new Vector3(w, 0.002f, 0.42f), $"Box{i}", shadow: false);
             var spot = new GameObject($"Entry{i}", inactive: true);
             spot.transform.SetParent(root.transform, false);
-            spot.transform.localPosition = new Vector3(xs[i] - (i == 0 ? 0.07f : 0), 0.029f, -0.05f);
+            spot.transform.localPosition = new Vector3(xs[i] - (i == 0 ? 0.07f : 0), 0.031f, -0.05f);
             spot.transform.localScale = new Vector3(i == 0 ? 1.45f : 1.25f);
             spots.Add(spot.AddComponent<DocSpot>());
         }
@@ -107,10 +107,12 @@ public static class ShredderProps
         };
         float hw = PaperWidth / 2, hl = PaperLength / 2;
         Box(t, sheet, Vector3.Zero, new Vector3(PaperWidth, PaperThickness, PaperLength), "Sheet").GetComponent<MeshRenderer>()!.material.rim = 0.25f;
+        // Everything printed stays within 0.0028 of the middle of the sheet, so a paper filed
+        // 0.005 above another hides all of its ink.
         float top = PaperThickness / 2 + 0.0006f;
         Box(t, header, new Vector3(0, top, hl - 0.09f), new Vector3(PaperWidth - 0.08f, 0.001f, 0.12f), "Header", shadow: false);
-        Box(t, "#ffffff", new Vector3(-hw + 0.12f, top + 0.0004f, hl - 0.09f), new Vector3(0.07f, 0.001f, 0.07f), "Emblem", shadow: false);
-        Box(t, "#ffffff", new Vector3(0.02f, top + 0.0004f, hl - 0.09f), new Vector3(0.3f, 0.001f, 0.025f), "Title", shadow: false);
+        Box(t, "#ffffff", new Vector3(-hw + 0.12f, top + 0.0005f, hl - 0.09f), new Vector3(0.07f, 0.001f, 0.07f), "Emblem", shadow: false);
+        Box(t, "#ffffff", new Vector3(0.02f, top + 0.0005f, hl - 0.09f), new Vector3(0.3f, 0.001f, 0.025f), "Title", shadow: false);
 
         var match = root.AddComponent<Doc_MatchList>();
         Vector3 sig;
@@ -142,10 +144,10 @@ public static class ShredderProps
         Box(t, "#6b7483", new Vector3(sig.X, top, sig.Z - 0.06f), new Vector3(0.5f, 0.001f, 0.006f), "SignLine", shadow: false);
         Box(t, "#6b7483", new Vector3(sig.X - 0.28f, top, sig.Z - 0.03f), new Vector3(0.035f, 0.001f, 0.006f), "Cross", shadow: false).transform.localEulerAngles = new Vector3(0, 45, 0);
         Box(t, "#6b7483", new Vector3(sig.X - 0.28f, top, sig.Z - 0.03f), new Vector3(0.035f, 0.001f, 0.006f), "Cross", shadow: false).transform.localEulerAngles = new Vector3(0, -45, 0);
-        match.OnlySignature = Spot(t, "Signature", sig + new Vector3(0, top + 0.0012f, 0), 0.9f, 0);
+        match.OnlySignature = Spot(t, "Signature", sig + new Vector3(0, top + 0.0006f, 0), 0.9f, 0);
         float[] tilts = { -12, 8, -4 };
         for (int i = 0; i < 3; i++)
-            match.StampList.Add(Spot(t, $"Stamp{i}", stamps[i] + new Vector3(0, top + 0.0014f + i * 0.0003f, 0), 0.84f, tilts[i]));
+            match.StampList.Add(Spot(t, $"Stamp{i}", stamps[i] + new Vector3(0, top + 0.001f + i * 0.0004f, 0), 0.84f, tilts[i]));
         return root;
     }
 
@@ -164,7 +166,7 @@ public static class ShredderProps
         for (int i = 0; i < count; i++)
         {
             float w = width * (i % 3 == 2 ? 0.62f : i % 2 == 1 ? 0.86f : 1f);
-            Box(t, i == 0 ? "#6b7483" : "#b7bec9", new Vector3(left + w / 2, y, firstZ - i * step), new Vector3(w, 0.001f, 0.03f), "Line", shadow: false);
+            Box(t, i == 0 ? "#4a5261" : "#8d96a5", new Vector3(left + w / 2, y, firstZ - i * step), new Vector3(w, 0.001f, 0.03f), "Line", shadow: false);
         }
     }
 

@@ -17,7 +17,7 @@ public static class ShredderScene
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 60f;
-        cam.nearClipPlane = 0.3f;
+        cam.nearClipPlane = 1.2f;
         cam.farClipPlane = 40f;
         cam.transform.position = new Vector3(0, 4.05f, -2.45f);
         cam.transform.LookAt(new Vector3(0, 0, 0.12f));
@@ -111,13 +111,13 @@ public static class ShredderScene
         desk.offsetTray = ShredderProps.TrayFloor;
         var trayBurst = ShredderProps.Burst(tray.transform, "TrayParticles", new Vector3(0, 0.15f, 0), Color.Hex("#b9f6ca"), Color.Hex("#ffffff"), 1.6f, 0.05f, 0.6f, 60);
         desk.TrayParticles = trayBurst.gameObject;
-        Label(tray.transform, "FILE", Color.Hex("#35c15a"), new Vector3(0, 0, -0.78f));
+        Label(tray.transform, "FILE", Color.Hex("#35c15a"), new Vector3(0, 0.06f, -0.66f));
 
         ShredderProps.Shredder(t, l.shredder.world, out var slot, out var strips, out var bits);
         desk.shredderSlot = slot;
         desk.TrimmedMeshes = strips;
         desk.Particles = bits.gameObject;
-        Label(slot.parent!.parent!, "SHRED", Color.Hex("#ef4444"), new Vector3(0, 0.22f, 0.42f));
+        Label(slot.parent!.parent!, "SHRED", Color.Hex("#ef4444"), new Vector3(0, 0.1f, -0.33f));
 
         foreach (var p in l.props) ShredderProps.Prop(t, p.kind, new Vector3(p.x, 0, p.z));
         return desk;

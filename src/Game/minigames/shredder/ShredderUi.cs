@@ -27,8 +27,8 @@ public static class ShredderUi
         Pop(card);
         card.SetActive(false);
 
-        var hint = W.Node(canvasGo.transform, "HoldAndDrag", TopLeft, Vector2.Zero, new Vector2(1, 1));
-        var cap = W.Node(hint.transform, "Caption", TopLeft, Vector2.Zero, new Vector2(820, 110));
+        var hint = W.Stretch(canvasGo.transform, "HoldAndDrag");
+        var cap = W.Node(hint.transform, "Caption", Bottom, new Vector2(0, -215), new Vector2(820, 110));
         W.Box(cap, W.Ink.WithAlpha(0.86f), ImageShape.Rounded, 55, catchPointer: false);
         W.Label(cap.transform, "Text", "DRAG THE TOP PAPER", 52, Color.white, Center, Vector2.Zero, new Vector2(780, 100));
         Pop(cap);
@@ -36,7 +36,6 @@ public static class ShredderUi
         W.IconImage(hand.transform, "Icon", Icon.Hand, Color.white, Center, new Vector2(30, 60), 170);
         var h = hint.AddComponent<Doc_DragHint>();
         h.hand = hand.GetComponent<RectTransform>();
-        h.caption = cap.GetComponent<RectTransform>();
         hint.SetActive(false);
         return (card, hint);
     }
@@ -49,10 +48,10 @@ public static class ShredderUi
 }
 
 /// Moves the hint hand from the stack to the tray again and again, the way a genuine paper
-/// goes, and keeps the caption under the stack.
+/// goes.
 public sealed class Doc_DragHint : Behaviour
 {
-    public RectTransform? hand, caption;
+    public RectTransform? hand;
     public Transform? from, to;
     float t;
 
@@ -67,7 +66,6 @@ public sealed class Doc_DragHint : Behaviour
         var b = Canvasi(cam, to.position + new Vector3(0, 0.3f, 0));
         hand.anchoredPosition = Vector2.Lerp(a, b, eased);
         hand.transform.localScale = new Vector3(t < 0.15f ? 0.9f + t : t > 0.85f ? 1.05f - (t - 0.85f) * 4f : 1.05f);
-        if (caption != null) caption.anchoredPosition = new Vector2(Canvas.size.X / 2, Canvasi(cam, from.position).Y + 250);
     }
 
     static Vector2 Canvasi(Camera cam, Vector3 world)

@@ -102,6 +102,9 @@ public sealed class GameTime : Modules.SdkModule
         if (!focused) Accumulate();
     }
 
+    // The window closing, a quit and a stop signal all end here: the session's time is kept.
+    protected override void OnApplicationQuit() => Accumulate();
+
     void Accumulate()
     {
         double now = Clock;

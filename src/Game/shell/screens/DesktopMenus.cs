@@ -48,6 +48,8 @@ public sealed class DesktopControls : Behaviour
 
     protected override void Update()
     {
+        // A full-screen ad has stopped play already and takes the keys itself.
+        if (Services.Ads.AdScreens.fullScreenShowing) return;
         if (Input.GetKeyDown(KeyCode.Escape) && pause != null)
         {
             if (pause.isPaused) pause.Resume(); else if (GameManager.instance?.gameState == GameManager.GameStates.Running) pause.Pause();
@@ -58,7 +60,8 @@ public sealed class DesktopControls : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && pause != null && !GameOptions.current.autoplay && GameManager.instance?.gameState == GameManager.GameStates.Running) pause.Pause();
+        if (!focused && pause != null && !GameOptions.current.autoplay && !Services.Ads.AdScreens.fullScreenShowing
+            && GameManager.instance?.gameState == GameManager.GameStates.Running) pause.Pause();
     }
 }
 

@@ -34,7 +34,13 @@ static class ShellScreens
         var g = W.Stretch(c, "ui_Gameplay");
         ui.ui_Gameplay = g;
         ui.restartButton = W.Round(g.transform, "RestartButton", Icon.Restart, Color.white, TopLeft, new Vector2(90, 260), 120,
-            () => { ui.PlayButtonHaptic(); GameManager.instance?.OnRestart(); }).gameObject;
+            () =>
+            {
+                ui.PlayButtonHaptic();
+                // The reloaded level waits under the menu for play, as every level does.
+                if (GameManager.instance != null) GameManager.instance.gameState = GameManager.GameStates.Ready;
+                GameManager.instance?.OnRestart();
+            }).gameObject;
         ui.skipButton = W.Pill(c, "SkipButton", "Skip", W.Purple, TopRight, new Vector2(-150, 260), new Vector2(240, 110),
             () => { ui.PlayButtonHaptic(); SkipPressed(); }, Icon.Video).gameObject;
     }
@@ -175,7 +181,7 @@ static class ShellScreens
         noad.SetActive(false);
         ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 1080), new Vector2(480, 130),
             () => ui._OnRestart(true)).AsDefault();
-        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, () => ui.LoadMetaScene(false));
+        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, ui.CollectThenRanks);
 
         // Lost
         var fail = W.Node(end.transform, "FailDialogue", Center, new Vector2(0, -160), new Vector2(900, 1000));
@@ -192,16 +198,22 @@ static class ShellScreens
         end.SetActive(false);
     }
 
+    // The promotion: the new insignia large on a turning burst, its name, one control to go on.
+    // Everything sits above the bottom band where the MREC shows at level end.
     static void BuildRankUp(Transform c, UiManager ui)
     {
-        var r = W.Dimmer(c, "ui_RankUp", 0.7f);
+        var r = W.Dimmer(c, "ui_RankUp", 0.75f);
         ui.ui_RankUp = r;
-        ui.rankUpRayburst = W.IconImage(r.transform, "rankUpRayburst", Icon.Star, new Color(1, 0.85f, 0.3f, 0.35f), Center, new Vector2(0, -100), 900);
+        W.Label(r.transform, "Promoted", "PROMOTED!", 120, W.Gold, Center, new Vector2(0, -600), new Vector2(1000, 160));
+        ui.rankUpRayburst = W.IconImage(r.transform, "rankUpRayburst", Icon.Star, new Color(1, 0.85f, 0.3f, 0.4f), Center, new Vector2(0, -200), 860);
         ui.rankUpRayburst.gameObject.AddComponent<Spin>().degreesPerSecond = 30;
-        ui.rankUpPlayer = W.IconImage(r.transform, "rankUpPlayer", Icon.Badge, W.Gold, Center, new Vector2(0, -100), 420);
-        ui.rankUpText = W.Label(r.transform, "rankUpText", "", 80, Color.white, Center, new Vector2(0, 260), new Vector2(900, 120));
-        W.Label(r.transform, "Promoted", "PROMOTED!", 110, W.Gold, Center, new Vector2(0, -520), new Vector2(900, 150));
-        W.Pill(r.transform, "Continue", "Great!", W.Green, Center, new Vector2(0, 520), new Vector2(420, 140), () => r.SetActive(false)).AsDefault();
+        var disc = W.Node(r.transform, "Disc", Center, new Vector2(0, -200), new Vector2(470, 470));
+        W.Box(disc, Color.white, ImageShape.Circle, 235, shadow: true, catchPointer: false);
+        ui.rankUpPlayer = W.IconImage(r.transform, "rankUpPlayer", Icon.Badge, W.Gold, Center, new Vector2(0, -200), 380);
+        var plate = W.Node(r.transform, "NamePlate", Center, new Vector2(0, 130), new Vector2(820, 130));
+        W.Box(plate, W.Blue, ImageShape.Rounded, 65, shadow: true, catchPointer: false);
+        ui.rankUpText = W.Label(plate.transform, "rankUpText", "", 70, Color.white, Center, Vector2.Zero, new Vector2(800, 120));
+        W.Pill(r.transform, "Continue", "Great!", W.Green, Center, new Vector2(0, 290), new Vector2(420, 130), () => r.SetActive(false)).AsDefault();
         r.SetActive(false);
     }
 
@@ -301,7 +313,7 @@ static class ShellScreens
         ui.loading = first;
         var later = W.Stretch(lc.transform, "loading2");
         W.Box(later, new Color(0.1f, 0.2f, 0.4f, 0.92f), ImageShape.Rect);
-        W.Label(later.transform, "Text", "Next mission...", 72, Color.white, Center, new Vector2(0, -60), new Vector2(900, 120));
+        W.Label(later.transform, "Text", UiManager.NextMissionLabel, 72, Color.white, Center, new Vector2(0, -60), new Vector2(900, 120));
         ui.loading2 = later;
         var track = W.Node(lc.transform, "BarTrack", BottomCenter, new Vector2(0, -300), new Vector2(760, 60));
         W.Box(track, new Color(1, 1, 1, 0.3f), ImageShape.Rounded, 30, catchPointer: false);

@@ -54,7 +54,8 @@ public sealed class RemoteConfig : SdkModule
         var v = _remoteConfig!.GetValue(key);
         if (typeof(T) == typeof(bool)) return (T)(object)v.BooleanValue;
         if (typeof(T) == typeof(string)) return (T)(object)v.StringValue;
-        if (typeof(T) == typeof(float)) return (T)(object)(float)v.LongValue;
+        // Read as a number, not a whole number: 2.5 stays 2.5.
+        if (typeof(T) == typeof(float)) return (T)(object)(float)v.DoubleValue;
         throw new ArgumentException("T must be bool, float, or string");
     }
 }
