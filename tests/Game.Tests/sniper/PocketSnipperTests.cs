@@ -16,6 +16,7 @@ public class PocketSnipperTests : GameTest
     public override void Dispose()
     {
         GameOptions.current.sublevel = null;
+        Layouts.Root = Path.Combine(AppContext.BaseDirectory, "assets", "layouts");
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;
         base.Dispose();
@@ -209,5 +210,25 @@ public class PocketSnipperTests : GameTest
         Assert.Equal(3, Prefs.GetInt(EnemyCounterSnipper.CounterKey, 0));
         Counter.gameObject.SetActive(false);
         Assert.Equal(before - 1, gm.skipSubscriberCount);
+    }
+
+    [Fact]
+    public void A_second_layout_without_its_big_crate_is_rejected_and_keeps_its_slot()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "sn-layouts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, PocketSnipperScene.LayoutFolder));
+        var shipped = Path.Combine(AppContext.BaseDirectory, "assets", "layouts", PocketSnipperScene.LayoutFolder);
+        var files = Directory.GetFiles(shipped, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < files.Length; i++)
+        {
+            var text = File.ReadAllText(files[i]);
+            if (i == 1) text = text.Replace("\"special\": true", "\"special\": false");
+            File.WriteAllText(Path.Combine(dir, PocketSnipperScene.LayoutFolder, Path.GetFileName(files[i])), text);
+        }
+        Layouts.Root = dir;
+        Open(stored: 1);
+        Assert.Equal(2, LevelManagerPocketSnipper.instance!.counter); // slot 1 is skipped, not renumbered away
+        Assert.Equal(4, Counter.EnemiesInGameplay.Count);
+        Directory.Delete(dir, true);
     }
 }

@@ -21,11 +21,10 @@ public sealed class PocketSnipperController : Behaviour
 
     /// How long the rifle takes to come up to the eye.
     public const float RaiseSeconds = 0.31f;
-    bool missionStarted, pressed;
+    bool missionStarted, pressed, touched;
     Coroutine? raising;
 
-    public static bool Playing => (GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running)
-        && UiManager.instance?.ui_MainMenu?.activeSelf != true;
+    public static bool Playing => GameManager.playing;
 
     protected override void OnEnable()
     {
@@ -58,6 +57,7 @@ public sealed class PocketSnipperController : Behaviour
         if (Input.GetMouseButtonDown(0) && !Input.pressOwnedByUI)
         {
             pressed = true;
+            touched = true;
             if (OnBoardingPannel.activeSelf) OnBoardingPannel.SetActive(false);
             EnableSnipping();
         }
@@ -209,6 +209,8 @@ public sealed class PocketSnipperController : Behaviour
     IEnumerator Mission()
     {
         MissionPannel.SetActive(true);
+        // The hint waits for play too, and is gone for good after the first press.
+        if (!touched) OnBoardingPannel.SetActive(true);
         yield return new WaitForSeconds(2f);
         MissionPannel.SetActive(false);
         tutorialtab.SetActive(true);

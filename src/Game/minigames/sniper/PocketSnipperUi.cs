@@ -83,6 +83,7 @@ public static class PocketSnipperUi
         hand.raycastTarget = false;
         hand.gameObject.AddComponent<SnipperHintPulse>();
         onBoarding.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        onBoarding.gameObject.SetActive(false);
 
         var left = Ui.Panel(canvas, new Vector2(330, 110), Color.white, 55, true, "Gunmen left");
         left.At(Ui.Top, new Vector2(0, 420));
