@@ -291,6 +291,25 @@ public class PhysicsTests : EngineTest
         Assert.True(ball.transform.position.X > 3f, $"pushed ahead: {ball.transform.position}");
     }
 
+    [Fact]
+    public void A_kinematic_child_rides_with_its_moving_parent_and_pushes_what_it_meets()
+    {
+        Physics.gravity = Vector3.Zero;
+        var cart = Box("cart", Vector3.Zero, Vector3.One).AddComponent<Rigidbody>();
+        cart.useGravity = false;
+        var arm = Box("arm", new Vector3(0, 2, 0), new Vector3(0.5f));
+        arm.transform.SetParent(cart.transform, true);
+        var armBody = arm.AddComponent<Rigidbody>();
+        armBody.isKinematic = true;
+        var ball = Ball("ball", new Vector3(3, 2, 0));
+        for (int i = 0; i < 90; i++) { cart.velocity = new Vector3(2, 0, 0); arm.transform.localPosition += new Vector3(0, 0.001f, 0); Frames(1); }
+        // It keeps its place on the parent (and what the game did to it), in the scene and in physics.
+        Assert.Equal(cart.transform.position.X, arm.transform.position.X, 2);
+        Assert.Equal(2.09f, arm.transform.localPosition.Y, 2);
+        Assert.Equal(arm.transform.position.X, armBody.position.X, 1);
+        Assert.True(ball.transform.position.X > cart.transform.position.X + 0.2f, $"pushed ahead: {ball.transform.position} arm {arm.transform.position}");
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 25)]

@@ -480,8 +480,12 @@ internal static class PhysicsWorld
         var b = rb.jbody!;
         if (rb.isKinematic)
         {
+            bool targeted = rb.hasMoveTarget || rb.hasRotateTarget;
             if (rb.hasMoveTarget) { b.Position = rb.moveTarget; rb.hasMoveTarget = false; b.Velocity = JVector.Zero; }
             if (rb.hasRotateTarget) { b.Orientation = rb.rotateTarget; rb.hasRotateTarget = false; b.AngularVelocity = JVector.Zero; }
+            // Its transform moved during the step (a moving parent carried it): the transform
+            // leads, and the body follows it at the next sync.
+            if (!targeted && rb.transform.version != rb.writtenVersion) return;
         }
         else if (!b.IsActive && rb.transform.version == rb.writtenVersion) return;
         var t = rb.transform;

@@ -45,6 +45,7 @@ public static class BuildIndex
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);
         Add(22, minigames.hoopstack.HoopStackScene.Build);
+        Add(25, minigames.forklift.ForkliftScene.Build);
         Add(Meta, MetaScene.Build);
         Add(24, minigames.containers.ContainerScene.Build);
         Add(shell.SdkTestScene.Index, shell.SdkTestScene.Build);
