@@ -291,6 +291,25 @@ public class PhysicsTests : EngineTest
         Assert.True(ball.transform.position.X > 3f, $"pushed ahead: {ball.transform.position}");
     }
 
+    [Fact]
+    public void A_kinematic_child_rides_with_its_moving_parent_and_pushes_what_it_meets()
+    {
+        Physics.gravity = Vector3.Zero;
+        var cart = Box("cart", Vector3.Zero, Vector3.One).AddComponent<Rigidbody>();
+        cart.useGravity = false;
+        var arm = Box("arm", new Vector3(0, 2, 0), new Vector3(0.5f));
+        arm.transform.SetParent(cart.transform, true);
+        var armBody = arm.AddComponent<Rigidbody>();
+        armBody.isKinematic = true;
+        var ball = Ball("ball", new Vector3(3, 2, 0));
+        for (int i = 0; i < 90; i++) { cart.velocity = new Vector3(2, 0, 0); arm.transform.localPosition += new Vector3(0, 0.001f, 0); Frames(1); }
+        // It keeps its place on the parent (and what the game did to it), in the scene and in physics.
+        Assert.Equal(cart.transform.position.X, arm.transform.position.X, 2);
+        Assert.Equal(2.09f, arm.transform.localPosition.Y, 2);
+        Assert.Equal(arm.transform.position.X, armBody.position.X, 1);
+        Assert.True(ball.transform.position.X > cart.transform.position.X + 0.2f, $"pushed ahead: {ball.transform.position} arm {arm.transform.position}");
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 25)]
@@ -337,5 +356,32 @@ public class PhysicsTests : EngineTest
         Frames(12);
         Assert.Equal(hits, log.Count("center " + target) == 1);
         Assert.Equal(hits, bullet.velocity.Z < 150f); // stopped or turned aside, not flown through
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_jointed_limb_hangs_from_its_shoulder_and_falls_once_the_joint_is_off(bool joined)
+    {
+        var torso = Box("torso", new Vector3(0, 5, 0), new Vector3(0.5f, 1, 0.3f)).AddComponent<Rigidbody>();
+        torso.isKinematic = true;
+        var arm = Box("arm", new Vector3(0.6f, 4.8f, 0), new Vector3(0.2f, 0.6f, 0.2f));
+        arm.layer = 9;
+        torso.gameObject.layer = 9;
+        Physics.IgnoreLayerCollision(9, 9);
+        var body = arm.AddComponent<Rigidbody>();
+        var joint = arm.AddComponent<CharacterJoint>();
+        joint.connectedBody = torso;
+        joint.anchor = new Vector3(0, 0.3f, 0); // the shoulder, at the top of the arm
+        joint.enabled = joined;
+        var shoulder = new Vector3(0.6f, 5.1f, 0);
+        Frames(120);
+        float d = Vector3.Distance(body.transform.TransformPoint(joint.anchor), shoulder);
+        if (joined) Assert.True(d < 0.05f, $"the arm's top stays at the shoulder ({d})");
+        else Assert.True(body.transform.position.Y < 0, "a loose arm just falls");
+        if (!joined) return;
+        joint.enabled = false;
+        Frames(60);
+        Assert.True(body.transform.position.Y < 3.5f, "let go, it falls");
     }
 }

@@ -20,12 +20,15 @@ public class ContainerPackingEndToEndTests
     }
 
     [Fact]
-    public void Asked_to_lose_the_bot_packs_into_wrong_boxes_and_then_stops_with_a_line()
+    public void Asked_to_lose_the_bot_packs_into_wrong_boxes_then_gives_up_and_skips()
     {
-        var run = GameProcess.Run("--autoplay --bot lose --level 23 --sublevel 1 --levels 1 --seconds 34");
+        var run = GameProcess.Run("--autoplay --bot lose --level 23 --sublevel 1 --levels 1");
         Assert.True(run.exitCode == 0, run.Describe());
-        Assert.Empty(run.levelEnds);
-        Assert.Contains("container bot: a yard cannot be lost", run.stdout);
-        Assert.False(run.Prefs().ContainsKey("currentBoxSortingLevel"));
+        var end = Assert.Single(run.levelEnds);
+        Assert.Equal((24, "skipped"), (end.scene, end.outcome));
+        Assert.Contains("bot: the evidence yard cannot be lost", run.stdout);
+        var prefs = run.Prefs();
+        Assert.Equal(1, prefs["currentBoxSortingLevel"].GetInt32());
+        Assert.False(prefs.ContainsKey("isTotDone")); // nothing was ever packed
     }
 }

@@ -18,12 +18,14 @@ public class ShredderEndToEndTests
     }
 
     [Fact]
-    public void Asked_to_lose_the_bot_takes_papers_to_the_wrong_target_and_then_stops_with_a_line()
+    public void Asked_to_lose_the_bot_takes_papers_to_the_wrong_target_then_gives_up_and_skips()
     {
-        var run = GameProcess.Run("--autoplay --bot lose --level 16 --sublevel 2 --levels 1 --seconds 34");
+        var run = GameProcess.Run("--autoplay --bot lose --level 16 --sublevel 2 --levels 1");
         Assert.True(run.exitCode == 0, run.Describe());
-        Assert.Empty(run.levelEnds);
-        Assert.Contains("shredder bot: a desk cannot be lost", run.stdout);
-        Assert.False(run.Prefs().ContainsKey("PaperShredder"));
+        var end = Assert.Single(run.levelEnds);
+        Assert.Equal((17, "skipped"), (end.scene, end.outcome));
+        Assert.Contains("bot: the document desk cannot be lost", run.stdout);
+        // Every paper was refused on the way: only the skip moved the shared counter on.
+        Assert.Equal(3, run.Prefs()["PaperShredder"].GetInt32());
     }
 }

@@ -11,6 +11,8 @@ using PatrolShift.minigames.parking;
 using PatrolShift.minigames.pursuit;
 using PatrolShift.minigames.searchlight;
 using PatrolShift.minigames.slidehoop;
+using PatrolShift.minigames.targetshooting;
+using PatrolShift.minigames.sniper;
 
 namespace Game.Tests;
 
@@ -30,6 +32,8 @@ public class LevelStartFlowTests : GameTest
         6 => DB_Manager.Instance.GameController?.missionStatement,
         7 => UIManager_SearchLight.Instance?.m_MissionStatement,
         8 => Find<PlayerController>(p => p.MyCanvas),
+        9 => TargetShootingGameController.instance?.MissionStatement,
+        10 => PocketSnipperController.instance?.MissionPannel,
         13 => EvidenceFinderGameController.instance?.tagline,
         14 => GameController_ParkingJam.Instance?.m_HandAnimation,
         15 => BookSortLevelManager.instance?.tagline,
@@ -45,6 +49,8 @@ public class LevelStartFlowTests : GameTest
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]

@@ -542,12 +542,17 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (!InFrustum(new Vector3(c.X, gy, c.Z), new Vector3(sx, 0.01f, sz))) return;
         if (!RenderSettings.ShadowInRange(shadowCamera, c)) return;
         float alpha = strength * k * k * (r.material.transparent ? r.material.color.a : 1);
+        // Lift the quad towards the camera by a share of its distance: a fixed height above the
+        // ground fights the ground in the depth buffer once the camera is far (striped shadows).
+        var toCam = shadowCamera - new Vector3(c.X, gy, c.Z);
+        float dist = toCam.Length();
+        var lift = dist > 1e-4f ? toCam * (MathF.Max(0.004f, 0.004f * dist) / dist) : Vector3.Zero;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(alpha, 0, 1) * 255));
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - sx, gy, c.Z - sz);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - sx, gy, c.Z + sz);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + sx, gy, c.Z + sz);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + sx, gy, c.Z - sz);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - sx + lift.X, gy + lift.Y, c.Z - sz + lift.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - sx + lift.X, gy + lift.Y, c.Z + sz + lift.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + sx + lift.X, gy + lift.Y, c.Z + sz + lift.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + sx + lift.X, gy + lift.Y, c.Z - sz + lift.Z);
     }
 
     // --- lines and particles --------------------------------------------------------------

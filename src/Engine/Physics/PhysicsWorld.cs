@@ -336,10 +336,34 @@ internal static class PhysicsWorld
 
     // --- stepping ---------------------------------------------------------------------------
 
+    static readonly List<CharacterJoint> joints = new();
+
+    internal static void AddJoint(CharacterJoint j) { if (!joints.Contains(j)) joints.Add(j); }
+
+    internal static void RemoveJoint(CharacterJoint j)
+    {
+        j.Break(world);
+        joints.Remove(j);
+    }
+
+    /// Joins what can be joined; a joint whose body left the simulation waits to be joined again.
+    static void UpdateJoints()
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.isJoined && (j.joinedA == null || !j.joinedA.IsValid || j.joinedB == null || !j.joinedB.IsValid
+                || j.joinedA != j.GetComponent<Rigidbody>()?.jbody || j.joinedB != j.connectedBody?.jbody))
+                j.Break(world);
+            if (!j.isJoined) j.TryJoin(W);
+        }
+    }
+
     internal static void Step(float dt)
     {
         if (world == null || dt <= 0f) return;
         SyncIfNeeded();
+        if (joints.Count > 0) UpdateJoints();
         SimulateWheels(dt);
         for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)
@@ -456,8 +480,12 @@ internal static class PhysicsWorld
         var b = rb.jbody!;
         if (rb.isKinematic)
         {
+            bool targeted = rb.hasMoveTarget || rb.hasRotateTarget;
             if (rb.hasMoveTarget) { b.Position = rb.moveTarget; rb.hasMoveTarget = false; b.Velocity = JVector.Zero; }
             if (rb.hasRotateTarget) { b.Orientation = rb.rotateTarget; rb.hasRotateTarget = false; b.AngularVelocity = JVector.Zero; }
+            // Its transform moved during the step (a moving parent carried it): the transform
+            // leads, and the body follows it at the next sync.
+            if (!targeted && rb.transform.version != rb.writtenVersion) return;
         }
         else if (!b.IsActive && rb.transform.version == rb.writtenVersion) return;
         var t = rb.transform;

@@ -33,6 +33,7 @@ public static class BuildIndex
         Add(7, minigames.searchlight.SearchLightScene.Build);
         Add(8, minigames.agent.AgentScene.Build);
         Add(9, minigames.targetshooting.TargetShootingScene.Build);
+        Add(10, minigames.sniper.PocketSnipperScene.Build);
         Add(11, minigames.jumpshoot.JumpShootScene.Build);
         Add(12, minigames.gunassembly.GunAssemblyScene.Build);
         Add(13, minigames.evidence.EvidenceScene.Build);
@@ -44,6 +45,7 @@ public static class BuildIndex
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);
         Add(22, minigames.hoopstack.HoopStackScene.Build);
+        Add(25, minigames.forklift.ForkliftScene.Build);
         Add(Meta, MetaScene.Build);
         Add(24, minigames.containers.ContainerScene.Build);
         Add(shell.SdkTestScene.Index, shell.SdkTestScene.Build);

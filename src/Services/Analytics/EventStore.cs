@@ -71,7 +71,12 @@ public static class EventStore
         cmd.ExecuteNonQuery();
     }
 
-    public static void Close() { db?.Dispose(); db = null; }
+    public static void Close()
+    {
+        Flush();
+        db?.Dispose();
+        db = null;
+    }
 
     public static void Record(string service, string name, IReadOnlyList<KeyValuePair<string, object?>>? parameters = null)
     {
@@ -82,22 +87,56 @@ public static class EventStore
             lock (memory) memory.Add(new EventRow(memory.Count + 1, t, service, name, json));
             return;
         }
+        // Rows are written in batches (one transaction a second or every 64 rows): a row per
+        // commit would cost more than the frame. A crash loses at most the last second's events.
+        bool due;
+        lock (queued)
+        {
+            queued.Add((t, DateTime.UtcNow.ToString("O"), service, name, json));
+            due = queued.Count >= 64 || Environment.TickCount64 - lastFlush >= 1000;
+        }
+        if (due) Flush();
+    }
+
+    static readonly List<(double t, string wall, string service, string name, string json)> queued = new();
+    static long lastFlush;
+
+    /// Writes the queued rows now (the report, tests and closing call it).
+    public static void Flush()
+    {
+        lock (queued) FlushLocked();
+    }
+
+    static void FlushLocked()
+    {
+        lastFlush = Environment.TickCount64;
+        if (queued.Count == 0 || db == null) return;
         try
         {
+            using var tx = db.BeginTransaction();
             using var cmd = db.CreateCommand();
+            cmd.Transaction = tx;
             cmd.CommandText = "INSERT INTO events (time, wall, service, name, params) VALUES ($t, $w, $s, $n, $p)";
-            cmd.Parameters.AddWithValue("$t", t);
-            cmd.Parameters.AddWithValue("$w", DateTime.UtcNow.ToString("O"));
-            cmd.Parameters.AddWithValue("$s", service);
-            cmd.Parameters.AddWithValue("$n", name);
-            cmd.Parameters.AddWithValue("$p", json);
-            cmd.ExecuteNonQuery();
-            if (++sincePrune >= 5000) Prune();
+            var pt = cmd.Parameters.Add("$t", SqliteType.Real);
+            var pw = cmd.Parameters.Add("$w", SqliteType.Text);
+            var ps = cmd.Parameters.Add("$s", SqliteType.Text);
+            var pn = cmd.Parameters.Add("$n", SqliteType.Text);
+            var pp = cmd.Parameters.Add("$p", SqliteType.Text);
+            foreach (var q in queued)
+            {
+                pt.Value = q.t; pw.Value = q.wall; ps.Value = q.service; pn.Value = q.name; pp.Value = q.json;
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+            sincePrune += queued.Count;
+            queued.Clear();
+            if (sincePrune >= 5000) Prune();
         }
         catch (SqliteException e)
         {
             Unavailable(e);
-            lock (memory) memory.Add(new EventRow(memory.Count + 1, t, service, name, json));
+            lock (memory) foreach (var q in queued) memory.Add(new EventRow(memory.Count + 1, q.t, q.service, q.name, q.json));
+            queued.Clear();
         }
     }
 
@@ -111,6 +150,7 @@ public static class EventStore
     /// Every row so far (tests, --report).
     public static List<EventRow> All()
     {
+        Flush();
         if (db == null) { lock (memory) return new List<EventRow>(memory); }
         var list = new List<EventRow>();
         using var cmd = db.CreateCommand();

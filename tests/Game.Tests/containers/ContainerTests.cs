@@ -51,6 +51,15 @@ public class ContainerTests : GameTest
         Assert.True(HeadlessHost.RunUntil(() => Input.driver.pending == 0 && !Input.driver.isHeld, 200));
     }
 
+    [Theory]
+    [InlineData(null, 5, 1)]
+    [InlineData(3, 1, 3)]   // the designer's pick wins over the stored counter
+    public void The_yard_follows_the_stored_counter_unless_a_layout_is_forced(int? sublevel, int stored, int yard)
+    {
+        Open(sublevel: sublevel, stored: stored);
+        Assert.Equal(yard, BoxSortLevelManager.instance!.activeIndex);
+    }
+
     [Fact]
     public void An_object_let_go_outside_any_container_stays_where_it_falls()
     {
@@ -85,6 +94,7 @@ public class ContainerTests : GameTest
     public void Filling_the_required_containers_wins_once_and_steps_the_counter_and_the_tutorial_flag()
     {
         var c = Open(stored: 6); // 6 modulo 4 layouts: the third yard
+        Assert.Equal(30f, RenderSettings.shadowDistance);
         Assert.Equal(2, BoxSortLevelManager.instance!.activeIndex);
         Assert.True(c.tutorialPointer!.activeSelf);
         while (!c.won)

@@ -75,6 +75,7 @@ public class ShredderTests : GameTest
     public void The_list_asks_for_one_stamp_per_sub_level_and_only_genuine_papers_carry_all_of_them(int level)
     {
         var pm = Open(sublevel: level);
+        Assert.Equal(5f, RenderSettings.shadowDistance);
         var list = pm.DocWhatToMatch!;
         Assert.True(list.UIIMAGES[0].gameObject.activeSelf);
         Assert.Equal(level, list.UIIMAGES.Skip(1).Count(e => e.gameObject.activeSelf));
@@ -88,6 +89,17 @@ public class ShredderTests : GameTest
             // With no stamps asked for, a genuine paper shows none.
             if (genuine) Assert.Equal(level, m.StampList.Count(s => s.gameObject.activeSelf));
         }
+    }
+
+    [Theory]
+    [InlineData(null, 2, "Evidence room", 2)]
+    [InlineData(1, 3, "Records office", 1)]   // the designer's pick wins over the stored counter
+    [InlineData(null, 7, "Chief's desk", 3)]  // a damaged counter is folded onto the four desks
+    public void The_desk_and_its_stamps_follow_the_shared_counter_unless_a_sub_level_is_forced(int? sublevel, int stored, string desk, int stamps)
+    {
+        var pm = Open(sublevel: sublevel, stored: stored);
+        Assert.Equal(desk, pm.desk!.title);
+        Assert.Equal(stamps, pm.DocWhatToMatch!.RequiredStamp.Count);
     }
 
     [Fact]

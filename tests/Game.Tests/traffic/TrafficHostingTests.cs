@@ -25,6 +25,10 @@ public class TrafficHostingTests : GameTest
     // scene, layout, walkers and cars expected
     [InlineData(4, 0, true)]
     [InlineData(4, 1, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(3, 3, true)]
     public void Hot_pursuit_fills_only_its_city_road(int scene, int sublevel, bool hosted)
     {
         Open(scene, sublevel);
@@ -34,7 +38,8 @@ public class TrafficHostingTests : GameTest
         Assert.Equal(hosted, cars.Count >= 2);
         var manager = EngineObject.FindObjectOfType<S_TrafficManager>();
         Assert.NotNull(manager);
-        // The sphere rides with the chase camera.
-        Assert.NotNull(manager!.GetComponentInChildren<Camera>());
+        // The chase's sphere rides with its camera; the speed check's sits on its road.
+        if (scene == 4) Assert.NotNull(manager!.GetComponentInChildren<Camera>());
+        else Assert.All(cars, c => Assert.True(S_TrafficManager.Inside(c.transform.position)));
     }
 }

@@ -19,8 +19,10 @@ public class TrafficSoakTests : GameTest
         base.Dispose();
     }
 
-    [Fact]
-    public void Ten_minutes_on_the_city_road_log_no_error_and_the_cars_keep_driving()
+    [Theory]
+    [InlineData(4, 0)] // hot pursuit's city road: the bot drives to the finish by the cross street
+    [InlineData(3, 1)] // the speed check in town, with its background road
+    public void Ten_minutes_in_a_hosting_scene_log_no_error_and_the_cars_keep_driving(int scene, int sublevel)
     {
         var errors = new List<string>();
         void Log(LogLevel l, string m) { if (l >= LogLevel.Error) errors.Add(m); }
@@ -28,15 +30,16 @@ public class TrafficSoakTests : GameTest
         var clock = Stopwatch.StartNew();
         try
         {
-            // The chase's own bot drives to the finish, so the view ends near the cross street.
-            GameOptions.current = new GameOptions { sublevel = 0, autoplay = true };
+            // The scene's own bot plays the level; the street life goes on after it ends.
+            GameOptions.current = new GameOptions { sublevel = sublevel, autoplay = true };
             var gm = KeptGameManager();
-            SceneManager.LoadScene(4);
+            SceneManager.LoadScene(scene);
             Frames(3);
             gm.gameState = GameManager.GameStates.Running;
 
             var cars = EngineObject.FindObjectsOfType<S_Traffic_CarController>();
             var walkers = EngineObject.FindObjectsOfType<S_PedestrainController>();
+            var feet = walkers.ConvertAll(w => w.transform.position.Y);
             Assert.NotEmpty(cars);
             var laps = new int[cars.Count];
             var lastNode = new int[cars.Count];
@@ -63,8 +66,8 @@ public class TrafficSoakTests : GameTest
                 Assert.True(cars[i].transform.up.Y > 0.9f, $"car {i} is on its side");
                 Assert.True(laps[i] >= 1, $"car {i} never finished a lap");
             }
-            foreach (var w in walkers)
-                if (w) Assert.True(w.transform.position.Y > 5f, $"{w.name} fell through the street");
+            for (int i = 0; i < walkers.Count; i++)
+                if (walkers[i]) Assert.True(MathF.Abs(walkers[i].transform.position.Y - feet[i]) < 0.5f, $"{walkers[i].name} left the street");
         }
         finally { Debug.logged -= Log; }
         Assert.Empty(errors);

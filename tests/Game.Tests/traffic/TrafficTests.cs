@@ -44,10 +44,44 @@ public class TrafficTests : GameTest
         Assert.NotEmpty(files);
         foreach (var f in files)
         {
-            var layout = TrafficBuilder.Load(Path.GetFileName(f));
-            Assert.True(layout != null, $"{Path.GetFileName(f)} was rejected");
-            Assert.True(layout!.loops.Length >= 2);
+            // Parsed directly, so a broken file fails with its own message.
+            var layout = Layouts.Parse<TrafficLayout>(File.ReadAllText(f), Path.GetFileName(f));
+            Assert.True(layout.loops.Length >= 2);
         }
+    }
+
+    public static TheoryData<string> ShippedFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.GetFiles(Path.Combine(Layouts.Root, TrafficBuilder.Folder), "*.json")) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void In_every_shipped_street_the_cars_lap_their_loops_and_nobody_leaves_the_ground(string file)
+    {
+        var set = TrafficBuilder.Add(new GameObject("scene").transform, file, new TrafficPlacement(new Vector3(0, 5, 0)))!;
+        var laps = new int[set.cars.Count];
+        var last = new int[set.cars.Count];
+        for (int f = 0; f < 60 * 150; f++)
+        {
+            Frames(1);
+            for (int i = 0; i < set.cars.Count; i++)
+            {
+                if (set.cars[i].currentNode < last[i]) laps[i]++;
+                last[i] = set.cars[i].currentNode;
+            }
+        }
+        for (int i = 0; i < set.cars.Count; i++)
+        {
+            var car = set.cars[i];
+            Assert.True(laps[i] >= 1, $"{file}: car {i} did no lap (node {car.currentNode}, at {car.transform.position})");
+            Assert.True(car.transform.up.Y > 0.9f, $"{file}: car {i} tipped over");
+            Assert.InRange(car.transform.position.Y, 4.9f, 5.5f);
+        }
+        foreach (var w in set.walkers)
+            Assert.True(w && w.transform.position.Y > 4.9f, $"{file}: {w.name} left the ground");
     }
 
     [Theory]

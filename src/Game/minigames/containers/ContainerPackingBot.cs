@@ -5,31 +5,20 @@ namespace PatrolShift.minigames.containers;
 /// Packs the yard as a player would: waits for the banner to pass, picks a loose object lying
 /// still, finds a container of its kind with room (by its label colour and the objects already
 /// in it) and drags the object over it. Asked to lose (a yard cannot be lost) it drags objects
-/// over containers of another kind, where they are sent back, for a while, and then stops.
+/// over containers of another kind, where they are sent back, until it gives up and skips.
 public sealed class ContainerPackingBot : MiniGameBot
 {
-    public const float LoseForSeconds = 25f;
     const int CarryFrames = 16, HoldFrames = 20;
-    float cooldown = 0.4f, fumbling;
-    bool gaveUp;
+    float cooldown = 0.4f;
     int turn;
 
     protected override void Update()
     {
         var c = HM_GameController.instance;
         var lm = BoxSortLevelManager.instance;
-        if (c == null || lm?.activeLevel == null || c.won || gaveUp || !Running) return;
+        if (c == null || lm?.activeLevel == null || c.won || !Running) return;
         if (c.tagline == null || c.tagline.activeSelf || c.onBoard == null || (!c.onBoard.activeSelf && turn == 0)) return;
-        if (!wantsToWin)
-        {
-            fumbling += Time.deltaTime;
-            if (fumbling > LoseForSeconds && Idle)
-            {
-                gaveUp = true;
-                Console.Out.WriteLine($"container bot: a yard cannot be lost; stopped after {LoseForSeconds:0} s of packing into the wrong boxes");
-                return;
-            }
-        }
+        if (GiveUpWhenUnlosable("the evidence yard")) return;
         if (!Idle || c.isMouseDragging) return;
         if (cooldown > 0) { cooldown -= Time.deltaTime; return; }
 

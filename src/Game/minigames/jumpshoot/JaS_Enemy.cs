@@ -40,7 +40,13 @@ public sealed class JaS_Enemy : Behaviour
         isDead = true;
         if (_rigidbodies.Count == 0) _rigidbodies = GetComponentsInChildren<Rigidbody>(true);
         Tween.Kill(transform);
-        if (anim != null) anim.enabled = false;
+        if (anim != null)
+        {
+            // Limp: the arms drop from the aim before the pose freezes.
+            if (anim.HasState(nameof(CharacterPose.Idle))) anim.Play(nameof(CharacterPose.Idle));
+            anim.ApplyIK();
+            anim.enabled = false;
+        }
         if (box != null) box.enabled = false;
         foreach (var c in GetComponentsInChildren<Collider>())
             if (c.isTrigger) c.enabled = false;
@@ -64,6 +70,7 @@ public sealed class JaS_Enemy : Behaviour
             rb.velocity = back * (blastAt.HasValue ? 5f : 2.6f) + new Vector3(0, blastAt.HasValue ? 3.5f : 1.2f, 0);
             // Tip over backwards about the shoulders' axis.
             rb.angularVelocity = Vector3.Cross(Vector3.UnitY, back) * (blastAt.HasValue ? 6f : 4f);
+            rb.WakeUp();
         }
         JaSManager.instance?.ReturnKillSound();
         AL_HapticFeedBack.Generate(HapticTypes.MediumImpact);
@@ -76,5 +83,7 @@ public sealed class JaS_Enemy : Behaviour
         yield return new WaitForSeconds(1.25f);
         foreach (var rb in _rigidbodies)
             if (rb != null && rb) rb.isKinematic = true;
+        // Then he sinks out of the way, quickly even in slow motion.
+        transform.TweenMove(transform.position - new Vector3(0, 1.2f, 0), 1.2f).SetDelay(0.3f).SetUpdate(true).SetEase(Ease.InQuad);
     }
 }

@@ -16,6 +16,7 @@ public sealed class JaS_Explosive : Behaviour
     {
         if (blown) return;
         blown = true;
+        Debug.Log($"jump and shoot: a barrel went up and took stage {(player?.pathCounter ?? 0) + 1} with it");
         var manager = JaSManager.instance;
         manager?.PlayExplosion();
         if (Particle != null)

@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.traffic;
 
 namespace PatrolShift.minigames.licence;
 
@@ -35,6 +36,7 @@ public static class LicenceScene
             if (slots[i] is LicenceLayout l) game.Levels[i] = LicenceEnvironment.Build(l, i, envs);
         int shown = GameController_LicenseChecking.Playable(game.Levels, GameController_LicenseChecking.ChooseLevel(slots.Count, game.isTest, game.testLevel));
         var layout = slots[shown] ?? LicenceLayout.Fallback;
+        AddStreetLife(game.Levels[shown], layout);
         var path = layout.Path();
         var (zoneAt, dir) = path.Frame(layout.zoneStart);
         var right = LicenceRoute.Right(dir);
@@ -149,6 +151,16 @@ public static class LicenceScene
         go.transform.position = at;
         go.transform.rotation = Quat.LookRotation(forward);
         return go.transform;
+    }
+
+    /// The background road's own cars and people, turned so that their footpath is on the side
+    /// away from the speed check.
+    static void AddStreetLife(GameObject? level, LicenceLayout layout)
+    {
+        var road = level?.transform.Find("BackgroundRoad");
+        if (road == null) return;
+        float yaw = Quat.ToEuler(road.rotation).Y + (layout.backgroundRoadSide > 0 ? 0f : 180f);
+        TrafficBuilder.Add(level!.transform, "licence-road", new TrafficPlacement(road.position, yaw));
     }
 
     static Camera MainCamera(Vector3 at, Vector3 look, Color sky, Color horizon)

@@ -5,31 +5,19 @@ namespace PatrolShift.minigames.shredder;
 /// Sorts the papers as a player would: reads the clipboard, waits for the live paper to settle
 /// on the stack, compares its signature and stamps with the list, then drags it to the tray or
 /// into the shredder. Asked to lose (a desk cannot be lost) it takes every paper to the wrong
-/// target, where it is refused, for a while, and then stops playing.
+/// target, where it is refused, until it gives up and skips the level.
 public sealed class ShredderBot : MiniGameBot
 {
-    public const float LoseForSeconds = 25f;
     const int HoldFrames = 40, CarryFrames = 18;
     float look = 0.5f;
-    float fumbling;
-    bool gaveUp;
     Doc_Interact? reading;
 
     protected override void Update()
     {
         var pm = PaperManager.instance;
-        if (pm == null || !pm.canDrag || pm.won || !Running || gaveUp) return;
-        if (!wantsToWin)
-        {
-            fumbling += Time.deltaTime;
-            if (fumbling > LoseForSeconds && Idle)
-            {
-                gaveUp = true;
-                Console.Out.WriteLine($"shredder bot: a desk cannot be lost; stopped after {LoseForSeconds:0} s of taking papers to the wrong target");
-                return;
-            }
-        }
-        if (!Idle) return;
+        if (pm == null || pm.won || !Running) return;
+        if (GiveUpWhenUnlosable("the document desk")) return;
+        if (!pm.canDrag || !Idle) return;
         var paper = Live();
         if (paper == null || !AtRest(paper)) { reading = null; return; }
         // A moment to read the paper before deciding, as a player does.

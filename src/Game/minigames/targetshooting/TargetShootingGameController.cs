@@ -43,14 +43,13 @@ public sealed class TargetShootingGameController : Behaviour
 
     Camera? cam;
     Image[] crosshairParts = Array.Empty<Image>();
-    bool pressed, missionStarted;
+    bool pressed, missionStarted, touched;
     readonly GameManager.OnSkipLevelDelegate onSkip;
 
     public TargetShootingGameController() => onSkip = OnSkipLevel;
 
     /// The level is being played: the shell (when there is one) is Running and its main menu is gone.
-    public static bool Playing => (GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running)
-        && UiManager.instance?.ui_MainMenu?.activeSelf != true;
+    public static bool Playing => GameManager.playing;
 
     protected override void OnEnable()
     {
@@ -128,6 +127,7 @@ public sealed class TargetShootingGameController : Behaviour
         if (Input.GetMouseButtonDown(0) && !Input.pressOwnedByUI)
         {
             pressed = true;
+            touched = true;
             PlayMusic(ZoomSound, false);
             AL_HapticFeedBack.Generate(HapticTypes.MediumImpact);
             if (OnBoardingPannel.activeSelf) OnBoardingPannel.SetActive(false);
@@ -298,6 +298,8 @@ public sealed class TargetShootingGameController : Behaviour
     IEnumerator Mission()
     {
         MissionStatement.SetActive(true);
+        // The hint waits for play too, and is gone for good after the first touch.
+        if (!touched) OnBoardingPannel.SetActive(true);
         yield return new WaitForSeconds(2f);
         MissionStatement.SetActive(false);
         TutorialStatement.SetActive(true);

@@ -47,6 +47,7 @@ public static class TargetShootingUi
         hand.raycastTarget = false;
         hand.gameObject.AddComponent<TargetShootingHintHand>();
         onBoarding.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        onBoarding.gameObject.SetActive(false);
 
         var crosshair = Crosshair(canvas);
         var headshot = Badge(canvas, "HeadshotImage", "HEADSHOT!", Ui.Gold, new Vector2(660, 160), 84);
