@@ -62,6 +62,8 @@ public class TrafficTests : GameTest
     public void In_every_shipped_street_the_cars_lap_their_loops_and_nobody_leaves_the_ground(string file)
     {
         var set = TrafficBuilder.Add(new GameObject("scene").transform, file, new TrafficPlacement(new Vector3(0, 5, 0)))!;
+        // The whole street is awake here (in its scene the sphere rides with the view).
+        set.manager.traffic_Radius = 5000f;
         var laps = new int[set.cars.Count];
         var last = new int[set.cars.Count];
         for (int f = 0; f < 60 * 150; f++)

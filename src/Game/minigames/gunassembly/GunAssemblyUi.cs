@@ -37,6 +37,7 @@ public static class GunAssemblyUi
             float step = MathF.Min(165f, 980f / n);
             for (int i = 0; i < n; i++)
                 list.Add(PartButton(row, guns[g], i, new Vector2((i - (n - 1) * 0.5f) * step, 0), MathF.Min(150f, step - 12f), nc));
+            row.gameObject.AddComponent<GunTrayRow>().step = step;
             row.gameObject.SetActive(false);
             trays.Add(list);
         }
@@ -103,6 +104,31 @@ public static class GunAssemblyUi
         var label = Ui.Text(tile, spec.name, 28, Ui.Ink, size: new Vector2(size, 40), name: "Name").At(Ui.Bottom, new Vector2(0, -14));
         label.raycastTarget = false;
         return tile.gameObject;
+    }
+}
+
+/// Keeps the buttons still in the tray centred in a row, sliding together when one leaves.
+public sealed class GunTrayRow : Behaviour
+{
+    public float step = 160f;
+    int shown = -1;
+
+    protected override void Update()
+    {
+        int n = 0;
+        for (int i = 0; i < transform.childCount; i++) if (transform.GetChild(i).gameObject.activeSelf) n++;
+        if (n == shown) return;
+        shown = n;
+        int k = 0;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var c = transform.GetChild(i);
+            if (!c.gameObject.activeSelf || c.GetComponent<RectTransform>() is not { } rt) continue;
+            var to = new Vector2((k++ - (n - 1) * 0.5f) * step, 0);
+            if (rt.anchoredPosition == to) continue;
+            var from = rt.anchoredPosition;
+            Tween.To(() => 0f, t => rt.anchoredPosition = Vector2.Lerp(from, to, t), 1f, 0.25f).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(rt);
+        }
     }
 }
 
