@@ -41,6 +41,7 @@ public static class BuildIndex
         Add(15, minigames.books.BookSortScene.Build);
         Add(16, minigames.slidehoop.SlideHoopScene.Build);
         Add(17, minigames.shredder.ShredderScene.Build);
+        Add(18, minigames.chaserun.ChaseRunScene.Build);
         Add(19, minigames.pathdraw.PathDrawScene.Build);
         Add(20, minigames.paperthrow.PaperThrowScene.Build);
         Add(21, minigames.pairs.PairsScene.Build);

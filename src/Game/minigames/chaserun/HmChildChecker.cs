@@ -1,0 +1,7 @@
+namespace PatrolShift.minigames.chaserun;
+
+/// On each bike: its siren lamps.
+public sealed class HmChildChecker : Behaviour
+{
+    public GameObject? CarSyrenRed, CarSyrenBlue, SirenLights;
+}
