@@ -209,6 +209,7 @@ public static class ChaseRunModels
 public sealed class HmBikeLook : Behaviour
 {
     public GameObject? ring;
+    Vector3 ringSize;
     float t;
 
     protected override void Update()
@@ -218,7 +219,12 @@ public sealed class HmBikeLook : Behaviour
         if (ring != null)
         {
             if (riding && ring.activeSelf) ring.SetActive(false);
-            else if (!riding) ring.transform.localScale = new Vector3(1f + 0.1f * MathF.Sin(t * 5f), 1f, 1f + 0.1f * MathF.Sin(t * 5f));
+            else if (!riding)
+            {
+                if (ringSize == Vector3.Zero) ringSize = ring.transform.localScale;
+                float k = 1f + 0.1f * MathF.Sin(t * 5f);
+                ring.transform.localScale = new Vector3(ringSize.X * k, ringSize.Y, ringSize.Z * k);
+            }
         }
         var c = GetComponent<HmChildChecker>();
         if (c?.SirenLights == null) return;
