@@ -335,3 +335,26 @@ public class LayoutSlotTests : GameTest
         finally { Layouts.Root = old; }
     }
 }
+
+/// Each mini-game sets the blob-shadow range to its own shadow distance.
+public class SceneShadowDistanceTests : GameTest
+{
+    [Theory]
+    [InlineData(3, 40f)]   // licence checking
+    [InlineData(6, 30f)]   // bomb defusal
+    [InlineData(7, 70f)]   // searchlight
+    [InlineData(8, 30f)]   // agent action shooter
+    [InlineData(9, 50f)]   // target shooting
+    [InlineData(13, 15f)]  // evidence finder
+    [InlineData(14, 100f)] // parking jam
+    [InlineData(15, 6f)]   // book sorting
+    [InlineData(16, 70f)]  // slide hoop
+    [InlineData(21, 5f)]   // sorting pairs
+    public void The_scene_applies_its_shadow_distance(int scene, float distance)
+    {
+        RenderSettings.shadowDistance = 1234f;
+        SceneManager.LoadScene(scene);
+        Frames(90);
+        Assert.Equal(distance, RenderSettings.shadowDistance);
+    }
+}

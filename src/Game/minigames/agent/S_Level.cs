@@ -22,6 +22,7 @@ public sealed class S_Level : Behaviour
         // The last visit's agent, enemies, camera and pool are gone; this scene registers its own.
         vostel.PlayerReference = vostel.enemyManager = vostel.CameraManager = vostel.Pooler = null;
         vostel.InitializeAgentAction();
+        RenderSettings.shadowDistance = 30f;
         if (TestMode) vostel.currentLevel = LevelIndex;
         // A counter beyond the layouts (a hand-edited store, fewer layouts loaded) starts over.
         if (vostel.currentLevel < 0 || vostel.currentLevel >= Levels.Length) vostel.currentLevel = 0;

@@ -74,6 +74,7 @@ public sealed class DB_Controller : Behaviour
             if (gameBG != null) gameBG.material = BGMaterials[b];
             if (gameFloor != null && b < FloorMaterials.Length) gameFloor.material = FloorMaterials[b];
         }
+        RenderSettings.shadowDistance = 30f;
         started = true;
 
         // The briefing and the hint hand start when the level is played, not under the menu.

@@ -51,7 +51,11 @@ public sealed class BookSortController : Behaviour
     protected override void OnEnable() => GameManager.instance?.SubscribeOnSkipLevel(OnSkipLevel);
     protected override void OnDisable() => GameManager.instance?.UnSubscribeOnSkipLevel(OnSkipLevel);
 
-    protected override void Start() => InitializeGame();
+    protected override void Start()
+    {
+        RenderSettings.shadowDistance = 6f;
+        InitializeGame();
+    }
 
     protected override void Update()
     {

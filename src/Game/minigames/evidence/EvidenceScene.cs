@@ -34,7 +34,6 @@ public static class EvidenceScene
         level.levelNo = levelNo;
         var game = managers.AddComponent<EvidenceFinderGameController>();
         game.evidenceFinderLevelManager = level;
-        game.shadowDistance = 40f;
 
         var container = new GameObject("Levels");
         level.allLevels = new Transform[layouts.Count];

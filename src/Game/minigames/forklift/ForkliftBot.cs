@@ -11,7 +11,8 @@ public sealed class ForkliftBot : MiniGameBot
     enum Step { Level, DriveIn, LiftClear, DriveBack }
 
     Step step;
-    float cooldown = 0.3f;
+    /// A moment to read the hint once play starts.
+    float cooldown = 0.8f;
     Joystick? holding;
     Lifter_Car? car;
     Vector2 holdAt;

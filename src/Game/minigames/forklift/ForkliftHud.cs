@@ -11,11 +11,12 @@ public static class ForkliftHud
         game.moveHandle_Joystick = Stick(canvas, Ui.BottomLeft, new Vector2(70, -230), "Drive", Icon.ArrowLeft, Icon.ArrowRight, true);
         game.liftHandle_Joystick = Stick(canvas, Ui.BottomRight, new Vector2(-70, -230), "Lift", Icon.ArrowUp, Icon.ArrowUp, false);
 
-        var hint = Ui.Node(canvas, "OnBoarding", new Vector2(900, 300)).At(Ui.Bottom, new Vector2(0, -720));
-        var caption = Ui.Panel(hint, new Vector2(820, 110), Ui.Ink.WithAlpha(0.78f), 55f, shadow: false, name: "Caption").At(Ui.Top, new Vector2(0, 60));
+        var hint = Ui.Node(canvas, "OnBoarding", new Vector2(1080, 1920)).Stretch();
+        var caption = Ui.Panel(hint, new Vector2(820, 110), Ui.Ink.WithAlpha(0.78f), 55f, shadow: false, name: "Caption").At(Ui.Top, new Vector2(0, 520));
         caption.raycastTarget = false;
         Ui.Text(caption, "Lift the fork to the car, then drive in", 42, Color.white, TextAnchor.MiddleCenter, new Vector2(780, 100));
-        var hand = Ui.Icon(hint, Icon.Hand, 140, Color.white, "Hand").At(Ui.Bottom, new Vector2(-300, 0));
+        // A hand over the drive stick, nudging it sideways.
+        var hand = Ui.Icon(hint, Icon.Hand, 140, Color.white, "Hand").At(Ui.BottomLeft, new Vector2(190, -250));
         hand.shadow = true;
         hand.raycastTarget = false;
         hand.gameObject.AddComponent<ForkliftHintHand>();

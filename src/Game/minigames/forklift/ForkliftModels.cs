@@ -105,6 +105,12 @@ public static class ForkliftModels
         ctrl.forkInvisibleCollider = pick;
         ctrl.forkTip = new Vector3(0, 0.06f, 1.9f);
         ctrl.solidMask = solidMask;
+        ctrl.sound = root.AddComponent<AudioSource>();
+        ctrl.sound.playOnAwake = false;
+        ctrl.reverseBeep = AudioClip.Tone(1150f, 0.22f, Waveform.Square, Envelope.Flat, 0.3f, "reverse beep");
+        ctrl.pickUpClunk = AudioClip.Concat("pick up",
+            AudioClip.Noise(0.08f, NoiseColor.Brown, Envelope.Pluck, 0.7f, 600f, 2),
+            AudioClip.Chirp(220, 140, 0.12f, Waveform.Triangle, Envelope.Pluck, 0.6f));
         return ctrl;
     }
 

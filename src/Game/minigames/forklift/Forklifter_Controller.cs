@@ -24,6 +24,10 @@ public sealed class Forklifter_Controller : Behaviour
     public float tineHalfWidth = 0.4f;
     /// Layers the fork and its load cannot pass through.
     public int solidMask;
+    /// The beeper heard while backing up, and the clunk of a car taken onto the fork.
+    public AudioSource? sound;
+    public AudioClip? reverseBeep, pickUpClunk;
+    float beepIn;
 
     protected override void OnEnable()
     {
@@ -62,6 +66,7 @@ public sealed class Forklifter_Controller : Behaviour
         // 1. Drive along z only; a fork or load against something solid cannot go on.
         if (drive > 0 && Blocked(Vector3.UnitZ, speed * Time.deltaTime + 0.05f)) drive = 0;
         if (rb != null) rb.velocity = new Vector3(0, 0, drive * speed);
+        Beep(drive);
         // 2. Stay in the lane.
         var p = transform.position;
         if (p.Z < MinZ || p.Z > MaxZ)
@@ -109,6 +114,17 @@ public sealed class Forklifter_Controller : Behaviour
         }
         return false;
     }
+
+    void Beep(float drive)
+    {
+        beepIn -= Time.deltaTime;
+        if (drive >= -0.1f || transform.position.Z <= MinZ + 0.01f) { beepIn = 0f; return; }
+        if (beepIn > 0f) return;
+        beepIn = 0.5f;
+        sound?.PlayOneShot(reverseBeep, 0.5f);
+    }
+
+    public void PlayPickUp() => sound?.PlayOneShot(pickUpClunk, 0.8f);
 
     public void PlaySyrenLights() => StartCoroutine(SyrenLights());
 

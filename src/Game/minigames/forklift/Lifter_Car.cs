@@ -53,6 +53,7 @@ public sealed class Lifter_Car : Behaviour
         riding = true;
         if (!isloaded) AL_HapticFeedBack.Generate(HapticTypes.LightImpact);
         isloaded = true;
+        Forklifter_Controller.instance?.PlayPickUp();
         foreach (var c in GetComponentsInChildren<Collider>()) c.enabled = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) Destroy(body);

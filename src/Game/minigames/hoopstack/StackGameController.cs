@@ -87,6 +87,7 @@ public sealed class StackGameController : Behaviour
 
         SetMaxTypesInLevel();
         GetAllStands();
+        FrameStands();
         DisableTouches();
         RenderSettings.shadowDistance = 10f;
         SetEnvironment();
@@ -123,6 +124,22 @@ public sealed class StackGameController : Behaviour
         introCard?.SetActive(false);
         EnableTouches();
         SetTutorial();
+    }
+
+    /// Widens the view until the outermost stands fit the width of the screen.
+    void FrameStands()
+    {
+        var cam = Camera.main;
+        if (cam == null || stands.Length == 0 || Screen.height <= 0) return;
+        float reach = 0f;
+        foreach (var s in stands) reach = MathF.Max(reach, MathF.Abs(s.transform.position.X));
+        float aspect = Screen.width / (float)Screen.height;
+        // How far ahead of the camera the middle of the mat lies.
+        float depth = Vector3.Dot(-cam.transform.position, cam.transform.forward);
+        if (depth <= 0.1f) return;
+        float halfTan = (reach + 0.6f) / (depth * aspect);
+        float fov = 2f * MathF.Atan(halfTan) * 180f / MathF.PI;
+        if (fov > cam.fieldOfView) cam.fieldOfView = MathF.Min(fov, 70f);
     }
 
     public void SetMaxTypesInLevel()

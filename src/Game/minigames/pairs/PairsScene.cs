@@ -30,7 +30,7 @@ public static class PairsScene
         RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowGroundY = 0f;
         // Shadows only for what lies on the desk, not the wall behind it.
-        RenderSettings.shadowDistance = 16f;
+        RenderSettings.shadowDistance = 5f;
 
         var go = new GameObject("SortingP_Controller");
         var c = go.AddComponent<SortingP_Controller>();

@@ -57,6 +57,7 @@ public sealed class GameController_ParkingJam : Behaviour
 
     protected override void Start()
     {
+        RenderSettings.shadowDistance = 100f;
         InitializeAudioManager();
         InitializeLevelManager();
     }

@@ -24,7 +24,11 @@ public sealed class GameController_SlideHoop : Behaviour
 
     PlayerController_SlideHoop player => m_PlayerController.GetComponent<PlayerController_SlideHoop>()!;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        RenderSettings.shadowDistance = 70f;
+    }
 
     protected override void OnDestroy()
     {

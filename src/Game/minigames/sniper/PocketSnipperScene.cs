@@ -54,8 +54,9 @@ public static class PocketSnipperScene
         RenderSettings.shadowGroundY = PocketSnipperLayout.Street;
 
         PocketSnipperWorld.Rooftop(new GameObject("Rooftop").transform);
-        var rifle = PocketSnipperRifle.Build(null, new Vector3(0.27f, 0.7f, 0.35f));
-        rifle.transform.localEulerAngles = new Vector3(17, -4, 0);
+        var rifle = PocketSnipperRifle.Build(null, new Vector3(0.26f, 0.74f, 0.4f));
+        rifle.transform.localEulerAngles = new Vector3(17, -5, 0);
+        rifle.transform.localScale = new Vector3(0.8f);
 
         var managers = new GameObject("Managers");
         managers.AddComponent<TimeManagerSnipper>();
