@@ -275,6 +275,30 @@ public class JumpShootTests : GameTest
         Assert.Equal(0, rig.shotsLeft);
     }
 
+    [Theory]
+    [InlineData(new[] { KeyCode.W }, 0.625f, 0f)]
+    [InlineData(new[] { KeyCode.W, KeyCode.LeftShift }, 1.25f, 0f)]
+    [InlineData(new[] { KeyCode.S, KeyCode.LeftShift }, -0.9375f, 0f)]
+    [InlineData(new[] { KeyCode.E }, 0f, 0.625f)]
+    [InlineData(new[] { KeyCode.Q, KeyCode.LeftShift }, 0f, -1.2f)]
+    public void The_walking_test_rig_paces_by_keys(KeyCode[] keys, float walk, float strafe)
+    {
+        var rig = new GameObject("walker").AddComponent<charactermove>();
+        Frames(1);
+        foreach (var k in keys) Input.driver.KeyDown(k);
+        Frames(3);
+        Assert.Equal((walk, strafe), (rig.walk, rig.strafe));
+    }
+
+    [Fact]
+    public void The_turning_test_rig_turns_a_quarter_a_second()
+    {
+        var rig = new GameObject("turner").AddComponent<camerarotate>();
+        Input.driver.KeyDown(KeyCode.D);
+        Frames(61);
+        Assert.InRange(rig.transform.eulerAngles.Y, 85f, 92f);
+    }
+
     /// Lays the patch's top-level fields over the good level.
     static string Merge(string good, string patch)
     {
