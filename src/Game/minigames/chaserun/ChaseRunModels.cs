@@ -101,7 +101,9 @@ public static class ChaseRunModels
         rb.mass = 40f;
         rb.drag = 8f;
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        rb.isKinematic = !police;
+        // Riders go exactly where they are ridden: a kinematic body sweeps through hurdles and
+        // knocks them aside, and no pile-up can ever throw a rider off the road.
+        rb.isKinematic = true;
         go.AddComponent<HmBikeLook>();
         return go;
     }
