@@ -27,14 +27,19 @@ public sealed class StackPlayerController : Behaviour
     }
 }
 
-/// One spectator: walks with its agent, then turns to face the table and idles or cheers.
+/// One spectator: walks with its agent, turns to face the stands, now and then strolls a step
+/// or two along the row and back, and cheers at the win.
 public sealed class StackSpectator : Behaviour
 {
     public Vector3 lookAt;
     public float cheerDelay;
+    /// How far along the row a stroll goes, and the pause between strolls.
+    public float strollReach = 0.8f, strollPause = 6f;
     CharacterRig? rig;
     NavMeshAgent? agent;
-    bool cheering;
+    bool cheering, arrived;
+    Vector3 home;
+    float idle;
 
     protected override void Awake()
     {
@@ -47,7 +52,16 @@ public sealed class StackSpectator : Behaviour
         if (rig == null || agent == null || cheering) return;
         float speed = agent.velocity.Length();
         rig.SetLocomotion(speed);
-        if (agent.hasPath || speed > 0.05f) return;
+        if (agent.hasPath || speed > 0.05f) { idle = 0f; return; }
+        if (!arrived) { arrived = true; home = transform.position; }
+        idle += Time.deltaTime;
+        if (idle > strollPause + cheerDelay * 10f)
+        {
+            idle = 0f;
+            bool away = (transform.position - home).LengthSquared() < 0.01f;
+            agent.SetDestination(away ? home + new Vector3(Rng.Range(-strollReach, strollReach), 0, Rng.Range(-0.2f, 0.3f)) : home);
+            return;
+        }
         var to = lookAt - transform.position;
         to.Y = 0;
         if (to.LengthSquared() < 1e-4f) return;
@@ -63,6 +77,7 @@ public sealed class StackSpectator : Behaviour
     void StartCheer()
     {
         cheering = true;
+        agent?.ResetPath();
         rig?.Play(CharacterPose.Victory);
     }
 }
