@@ -29,6 +29,7 @@ public static class BuildIndex
         Add(2, minigames.airport.AirportScene.Build);
         Add(3, minigames.licence.LicenceScene.Build);
         Add(4, minigames.pursuit.HotPursuitScene.Build);
+        Add(5, minigames.bus.BusScene.Build);
         Add(6, minigames.bomb.BombScene.Build);
         Add(7, minigames.searchlight.SearchLightScene.Build);
         Add(8, minigames.agent.AgentScene.Build);

@@ -42,12 +42,14 @@ public sealed class UIManager_License : Behaviour
     public static Color Green => new(0.16078432f, 0.5294118f, 0.16078432f, 0.98039216f);
 
     static bool Running => GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running;
+    /// The level is being played: running, and the shell's main menu no longer covers it.
+    static bool Playing => Running && UiManager.instance?.ui_MainMenu?.activeSelf != true;
 
     protected override void OnEnable()
     {
         StopThisVehicle = false;
         instance = this;
-        StartCoroutine(MissionStatement());
+        MissionPannel?.SetActive(false);
         GameManager.instance?.SubscribeOnSkipLevel(OnSkipLevel);
     }
 
@@ -68,8 +70,10 @@ public sealed class UIManager_License : Behaviour
 
     protected override void Update()
     {
-        if (once || !Running) return;
+        // The traffic and the mission card wait for the player to start the level.
+        if (once || !Playing) return;
         once = true;
+        StartCoroutine(MissionStatement());
         carSpawner?.StartTraffic();
         firstAiCar?.SetActive(true);
         onBoardingPanel?.SetActive(false);
