@@ -94,8 +94,8 @@ public static class ChaseRunScene
     }
 
     /// Cars and people on the quiet road beside the chase, awake around the camera: a block
-    /// every 400 back from just before the finish (the parking view keeps one in sight), or on the bridge one
-    /// long loop (turning bays in between would cut through its railing).
+    /// every 400 back from just before the finish (the parking view keeps one in sight), or on
+    /// the bridge one long loop (turning bays in between would cut through its railing).
     static void AddStreetLife(GameObject env, ChaseRunLayout l, Transform camera)
     {
         float x = ChaseRunRoads.BackgroundRoadX(l);
