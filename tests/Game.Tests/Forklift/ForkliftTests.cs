@@ -85,6 +85,33 @@ public class ForkliftTests : GameTest
     }
 
     [Fact]
+    public void A_rejected_file_keeps_its_slot_and_with_every_file_broken_the_built_in_yard_plays()
+    {
+        var dir = Directory.CreateTempSubdirectory("forklift-");
+        var old = Layouts.Root;
+        try
+        {
+            var folder = Path.Combine(dir.FullName, ForkliftScene.LayoutFolder);
+            Directory.CreateDirectory(folder);
+            foreach (var f in Directory.GetFiles(Path.Combine(old, ForkliftScene.LayoutFolder)))
+                File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+            File.WriteAllText(Path.Combine(folder, "02-crate-tower.json"), "{ \"stack\": null }");
+            Layouts.Root = dir.FullName;
+            Assert.Equal(2, Open(1).currentLevel);
+
+            foreach (var f in Directory.GetFiles(folder)) File.WriteAllText(f, "{ \"goal\": null }");
+            var game = Open(3);
+            Assert.Equal(0, game.currentLevel);
+            Assert.NotNull(game.activeLevel!.GetComponentInChildren<Lifter_Car>());
+        }
+        finally
+        {
+            Layouts.Root = old;
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void Results_count_only_after_the_intro_and_only_the_first_one()
     {
         var game = Open(0);

@@ -29,6 +29,10 @@ public class TrafficHostingTests : GameTest
     [InlineData(3, 1, true)]
     [InlineData(3, 2, true)]
     [InlineData(3, 3, true)]
+    [InlineData(18, 0, true)]
+    [InlineData(18, 1, true)]
+    [InlineData(18, 2, true)]
+    [InlineData(18, 3, true)]
     public void Hot_pursuit_fills_only_its_city_road(int scene, int sublevel, bool hosted)
     {
         Open(scene, sublevel);
@@ -36,10 +40,11 @@ public class TrafficHostingTests : GameTest
         var cars = EngineObject.FindObjectsOfType<S_Traffic_CarController>();
         Assert.Equal(hosted, walkers.Count >= 4);
         Assert.Equal(hosted, cars.Count >= 2);
+        if (hosted) Assert.True(cars.ConvertAll(c => c.path).Distinct().Count() + walkers.ConvertAll(w => w.path).Distinct().Count() >= 2, "at least two loops");
         var manager = EngineObject.FindObjectOfType<S_TrafficManager>();
         Assert.NotNull(manager);
-        // The chase's sphere rides with its camera; the speed check's sits on its road.
-        if (scene == 4) Assert.NotNull(manager!.GetComponentInChildren<Camera>());
+        // The chases' spheres ride with their cameras; the speed check's sits on its road.
+        if (scene != 3) Assert.NotNull(manager!.GetComponentInChildren<Camera>());
         else Assert.All(cars, c => Assert.True(S_TrafficManager.Inside(c.transform.position)));
     }
 }

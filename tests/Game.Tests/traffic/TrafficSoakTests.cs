@@ -22,6 +22,7 @@ public class TrafficSoakTests : GameTest
     [Theory]
     [InlineData(4, 0)] // hot pursuit's city road: the bot drives to the finish by the cross street
     [InlineData(3, 1)] // the speed check in town, with its background road
+    [InlineData(18, 0)] // the chase run's main street: the quiet road's last block by the finish
     public void Ten_minutes_in_a_hosting_scene_log_no_error_and_the_cars_keep_driving(int scene, int sublevel)
     {
         var errors = new List<string>();
@@ -59,13 +60,18 @@ public class TrafficSoakTests : GameTest
                 }
             }
             output.WriteLine($"10 game minutes in {clock.Elapsed.TotalSeconds:0.0} s; laps {string.Join(", ", laps)}");
+            // Cars near the view drive on; the rest stand frozen outside the sphere.
+            int awake = 0;
             for (int i = 0; i < cars.Count; i++)
             {
                 var p = cars[i].transform.position;
+                Assert.True(cars[i].transform.up.Y > 0.9f, $"car {i} is on its side at {p} up {cars[i].transform.up}, kinematic {cars[i].rig!.isKinematic}, node {cars[i].currentNode}");
+                if (!cars[i].inRadius) { Assert.True(cars[i].rig!.isKinematic, $"car {i} outside the sphere is not frozen"); continue; }
+                awake++;
                 Assert.True(Vector3.Distance(minuteAgo[i], p) > 20f, $"car {i} stood still in the last minute at {p}");
-                Assert.True(cars[i].transform.up.Y > 0.9f, $"car {i} is on its side");
                 Assert.True(laps[i] >= 1, $"car {i} never finished a lap");
             }
+            Assert.True(awake >= 2, $"only {awake} cars awake at the end; sphere at {S_TrafficManager.center} r {S_TrafficManager.radius}; cars at {string.Join(" ", cars.ConvertAll(c => c.transform.position.Z.ToString("0")))}");
             for (int i = 0; i < walkers.Count; i++)
                 if (walkers[i]) Assert.True(MathF.Abs(walkers[i].transform.position.Y - feet[i]) < 0.5f, $"{walkers[i].name} left the street");
         }

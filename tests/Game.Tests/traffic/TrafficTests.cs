@@ -59,26 +59,35 @@ public class TrafficTests : GameTest
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void In_every_shipped_street_the_cars_lap_their_loops_and_nobody_leaves_the_ground(string file)
+    public void In_every_shipped_street_the_cars_keep_driving_their_loops_and_nobody_leaves_the_ground(string file)
     {
         var set = TrafficBuilder.Add(new GameObject("scene").transform, file, new TrafficPlacement(new Vector3(0, 5, 0)))!;
         // The whole street is awake here (in its scene the sphere rides with the view).
         set.manager.traffic_Radius = 5000f;
         var laps = new int[set.cars.Count];
         var last = new int[set.cars.Count];
+        var driven = new float[set.cars.Count];
+        var was = set.cars.ConvertAll(c => c.transform.position);
         for (int f = 0; f < 60 * 150; f++)
         {
             Frames(1);
             for (int i = 0; i < set.cars.Count; i++)
             {
-                if (set.cars[i].currentNode < last[i]) laps[i]++;
-                last[i] = set.cars[i].currentNode;
+                var car = set.cars[i];
+                if (car.currentNode < last[i]) laps[i]++;
+                last[i] = car.currentNode;
+                driven[i] += Vector3.Distance(was[i], car.transform.position);
+                was[i] = car.transform.position;
+                // Never far from its own loop: within reach of the node it drives to.
+                if (f % 60 == 0)
+                    Assert.True(Vector3.Distance(car.transform.position, car.nodes[car.currentNode].position) < 30f, $"{file}: car {i} lost its loop at {car.transform.position}");
             }
         }
         for (int i = 0; i < set.cars.Count; i++)
         {
             var car = set.cars[i];
-            Assert.True(laps[i] >= 1, $"{file}: car {i} did no lap (node {car.currentNode}, at {car.transform.position})");
+            // A lap, or (on a long loop) a good stretch of it: stuck cars fail both.
+            Assert.True(laps[i] >= 1 || driven[i] > 600f, $"{file}: car {i} drove {driven[i]:0} (node {car.currentNode}, at {car.transform.position})");
             Assert.True(car.transform.up.Y > 0.9f, $"{file}: car {i} tipped over");
             Assert.InRange(car.transform.position.Y, 4.9f, 5.5f);
         }
@@ -322,6 +331,25 @@ public class TrafficTests : GameTest
         EngineObject.Destroy(zone);
         Seconds(0.5f);
         Assert.False(ped.intrigger || ped.isStop);
+    }
+
+    [Fact]
+    public void A_jogger_waits_behind_a_walker_instead_of_bumping_into_them()
+    {
+        var (set, _) = Street("", """{ "loop": "Walk", "startNode": "way_1" }, { "loop": "Walk", "startNode": "way_2", "gait": "run" }""");
+        var (walker, jogger) = (set.walkers[0], set.walkers[1]);
+        // The jogger is put right behind the walker on the same stretch.
+        jogger.transform.SetPositionAndRotation(walker.transform.position - walker.transform.forward * 2.5f, walker.transform.rotation);
+        jogger.currentNode = walker.currentNode;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            Frames(1);
+            closest = MathF.Min(closest, Vector3.Distance(walker.transform.position, jogger.transform.position));
+            Assert.NotEqual(TrafficModels.Stagger, walker.m_Animator!.GetCurrentStateName());
+        }
+        Assert.True(closest > 0.65f, $"came within {closest:0.00}");
+        Assert.True(walker && jogger);
     }
 
     [Theory]

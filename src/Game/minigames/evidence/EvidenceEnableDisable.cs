@@ -22,7 +22,9 @@ public sealed class EvidenceEnableDisable : Behaviour
         var s = marker.transform.localScale;
         marker.transform.localScale = s * 0.1f;
         marker.transform.TweenScale(s, 0.35f).SetEase(Ease.OutBack);
-        WorldText.Pop(Label(evidenceType), transform.position + new Vector3(0, 1.1f, 0), Color.Hex("#ffd54f"), 60f);
+        // White on the dark outline reads on every floor.
+        var label = WorldText.Pop(Label(evidenceType), transform.position + new Vector3(0, 1.1f, 0), Color.white, 64f);
+        label.outlineWidth = 5f;
     }
 
     public static string Label(EvidenceType t) => t switch

@@ -60,6 +60,9 @@ public sealed class EvidenceFinderGameController : Behaviour
     {
         noOfObjectsFind += 1;
         if (noOfObjectsFind != levelTarget) return;
+        // The room is done: no hint may linger over the win.
+        CancelInvoke(nameof(HideHints));
+        HideHints();
         if (finalGameParticles != null)
         {
             finalGameParticles.SetActive(true);

@@ -9,9 +9,15 @@ public static class ForkliftScene
 {
     public const string LayoutFolder = "forklift";
 
+    /// Played when no layout file can be used, so the mission can still be finished.
+    const string BuiltIn = """
+        { "name": "Spare pallet", "yard": "Warehouse", "startZ": 2, "stackZ": 15, "stack": ["Pallet", "Crate"],
+          "goal": { "z": -1.4, "length": 2.4 }, "fails": [ { "z": 19.5, "length": 5 } ] }
+        """;
+
     public static void Build()
     {
-        var slots = Layouts.LoadSlots<ForkliftLayout>(LayoutFolder);
+        var slots = Layouts.OrBuiltIn(Layouts.LoadSlots<ForkliftLayout>(LayoutFolder), "forklift", BuiltIn);
         int bodyLayer = LayerMask.NameToLayerOrAdd("Forklift");
         int solidLayer = LayerMask.NameToLayerOrAdd("ForkliftSolid");
         Physics.IgnoreLayerCollision(bodyLayer, bodyLayer);

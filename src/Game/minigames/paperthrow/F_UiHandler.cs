@@ -3,7 +3,7 @@ using PatrolShift.shell;
 
 namespace PatrolShift.minigames.paperthrow;
 
-/// The throw tally at the top of the screen (paper balls still to throw, bins still to hit),
+/// The throw tally along the bottom of the screen (paper balls still to throw, bins still to hit),
 /// the swipe hint, and the sending of the result to the shell.
 public sealed class F_UiHandler : Behaviour
 {
@@ -27,7 +27,7 @@ public sealed class F_UiHandler : Behaviour
     public LevelsUI[] levelsUI = Array.Empty<LevelsUI>();
     public float tempShadowDistance;
     /// The caption under the hint, hidden with it.
-    public GameObject? caption;
+    public GameObject? caption, tally;
     public Text? hitsText;
 
     protected override void Awake()
@@ -42,11 +42,13 @@ public sealed class F_UiHandler : Behaviour
     {
         hand?.SetActive(false);
         caption?.SetActive(false);
+        tally?.SetActive(false);
         GameManager.WhenPlayStarts(this, ShowHint);
     }
 
     void ShowHint()
     {
+        tally?.SetActive(true);
         if (thrown) return;
         hand?.SetActive(true);
         caption?.SetActive(true);
@@ -98,10 +100,13 @@ public sealed class F_UiHandler : Behaviour
         if (used >= 0 && used < tossToBe_Image_Replacement.Length)
         {
             var rep = tossToBe_Image_Replacement[used];
+            // A throw that went in is ticked in green; a miss is crossed out in grey.
+            rep.icon = isBucket ? binndImage : Icon.Cross;
+            rep.color = isBucket ? Color.white : Color.Hex("#78909c");
             rep.gameObject.SetActive(true);
             rep.transform.localScale = new Vector3(0.3f);
             rep.transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
-            tossToBe_Image[used].color = Color.Hex("#b0bec5");
+            tossToBe_Image[used].color = isBucket ? Ui.Green : Color.Hex("#b0bec5");
         }
         if (isBucket)
         {

@@ -5,7 +5,7 @@ using PatrolShift.shell.bots;
 namespace PatrolShift.minigames.paperthrow;
 
 /// Builds the paper throw: the squad room of a police station seen from the desk, a paper ball
-/// on the desk, waste bins down the room, the throw tally at the top and a swipe hint.
+/// on the desk, waste bins down the room, the throw tally along the bottom and a swipe hint.
 public static class PaperThrowScene
 {
     public const int Index = 20;
@@ -201,18 +201,20 @@ public static class PaperThrowScene
         ui.levelsUI = new F_UiHandler.LevelsUI[layouts.Count];
         for (int i = 0; i < layouts.Count; i++) ui.levelsUI[i] = new F_UiHandler.LevelsUI();
 
-        var card = W.Node(canvasGo.transform, "Tally", Top, new Vector2(0, 440), new Vector2(980, 270));
+        // The tally sits low, under the throwing line, so nothing covers the paper's flight.
+        var card = W.Node(canvasGo.transform, "Tally", Bottom, new Vector2(0, -260), new Vector2(980, 220));
         W.Box(card, Color.white.WithAlpha(0.95f), ImageShape.Rounded, 48, shadow: true, catchPointer: false);
-        ui.hitsText = W.Label(card.transform, "Left", "", 40, W.Blue, Top, new Vector2(0, 42), new Vector2(900, 56));
-        W.Label(card.transform, "ThrowsTitle", "THROWS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 5), new Vector2(240, 50), TextAnchor.MiddleLeft);
-        W.Label(card.transform, "HitsTitle", "HITS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 85), new Vector2(240, 50), TextAnchor.MiddleLeft);
+        ui.tally = card;
+        ui.hitsText = W.Label(card.transform, "Left", "", 40, W.Blue, Top, new Vector2(0, 36), new Vector2(900, 56));
+        W.Label(card.transform, "ThrowsTitle", "THROWS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, -8), new Vector2(240, 50), TextAnchor.MiddleLeft);
+        W.Label(card.transform, "HitsTitle", "HITS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 66), new Vector2(240, 50), TextAnchor.MiddleLeft);
         const int slots = PaperThrowLayout.MaxSlots;
         ui.tossToBe_Image = new Image[slots];
         ui.tossToBe_Image_Replacement = new Image[slots];
         ui.tossImageBinBase = new Image[slots];
         ui.tossImageBinInner = new Image[slots];
-        var throws = W.Node(card.transform, "Throws", new Vector2(0, 0.5f), new Vector2(330, 5), new Vector2(0, 0));
-        var hits = W.Node(card.transform, "Hits", new Vector2(0, 0.5f), new Vector2(330, 85), new Vector2(0, 0));
+        var throws = W.Node(card.transform, "Throws", new Vector2(0, 0.5f), new Vector2(330, -8), new Vector2(0, 0));
+        var hits = W.Node(card.transform, "Hits", new Vector2(0, 0.5f), new Vector2(330, 66), new Vector2(0, 0));
         ui.tossToBe_ImageContainer = throws;
         for (int i = 0; i < slots; i++)
         {
@@ -235,7 +237,7 @@ public static class PaperThrowScene
         }
 
         // The swipe hint: a hand that keeps flicking up from the ball, and a caption.
-        var hand = W.Node(canvasGo.transform, "Hand", Bottom, new Vector2(40, -520), new Vector2(170, 170));
+        var hand = W.Node(canvasGo.transform, "Hand", Bottom, new Vector2(40, -640), new Vector2(170, 170));
         var icon = W.IconImage(hand.transform, "Icon", Icon.Hand, Color.white, Center, Vector2.Zero, 170);
         icon.GetComponent<RectTransform>()!.transform.localEulerAngles = new Vector3(0, 0, -15);
         var arrow = W.IconImage(hand.transform, "Arrow", Icon.ArrowUp, Color.white.WithAlpha(0.9f), Center, new Vector2(-50, -170), 90);
@@ -243,7 +245,7 @@ public static class PaperThrowScene
         hand.AddComponent<F_SwipeHint>();
         ui.hand = hand;
 
-        var cap = W.Node(canvasGo.transform, "Caption", Bottom, new Vector2(0, -220), new Vector2(860, 120));
+        var cap = W.Node(canvasGo.transform, "Caption", Bottom, new Vector2(0, -520), new Vector2(860, 120));
         W.Box(cap, W.Ink.WithAlpha(0.85f), ImageShape.Rounded, 60, catchPointer: false);
         W.Label(cap.transform, "Text", "SWIPE UP TO THROW!", 56, Color.white, Center, Vector2.Zero, new Vector2(820, 110));
         var pop = cap.AddComponent<TweenAnimation>();

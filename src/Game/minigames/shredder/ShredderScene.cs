@@ -34,6 +34,16 @@ public static class ShredderScene
         var env = new GameObject("Desk").transform;
         var deskTop = ShredderProps.Desk(env);
         var list = ShredderProps.Clipboard(env, new Vector3(0, 0.22f, 1.42f), out _);
+        var left = new GameObject("PapersLeft");
+        left.transform.SetParent(env, false);
+        left.transform.localPosition = new Vector3(0, 0.5f, 1.72f);
+        var leftText = left.AddComponent<WorldText>();
+        leftText.fontSize = 38;
+        leftText.color = Color.Hex("#28334f");
+        leftText.outlineColor = Color.white;
+        leftText.outlineWidth = 5;
+        leftText.enabled = false;
+        left.AddComponent<Doc_PapersLeft>().label = leftText;
 
         var manager = new GameObject("PaperManager");
         var pm = manager.AddComponent<PaperManager>();

@@ -74,3 +74,21 @@ public sealed class Doc_DragHint : Behaviour
         return new Vector2(s.X, s.Y) / Canvas.scaleFactor;
     }
 }
+
+/// The count of papers still to sort, on the clipboard's clip.
+public sealed class Doc_PapersLeft : Behaviour
+{
+    public WorldText? label;
+    int shown = -1;
+
+    protected override void Update()
+    {
+        var pm = PaperManager.instance;
+        if (pm == null || label == null) return;
+        int left = pm.dealt == 0 ? -1 : pm.PaperInList.Count(p => p != null && p.GetComponent<Doc_Interact>() is { done: false });
+        if (left == shown) return;
+        shown = left;
+        label.enabled = left > 0;
+        label.text = left == 1 ? "1 PAPER LEFT" : $"{left} PAPERS LEFT";
+    }
+}

@@ -47,15 +47,14 @@ public static class SlideHoopHud
         ui.m_OnBoarding = onBoarding.gameObject;
         onBoarding.gameObject.SetActive(false);
 
-        // One strip per layout along the bottom: its name and how many must be eaten.
+        // One strip per layout along the bottom: its name and how many donuts he must be fed.
         ui.m_LevelControls = new GameObject[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
         {
             var strip = Ui.Panel(canvas, new Vector2(560, 96), Color.white.WithAlpha(0.85f), 48f, shadow: false, name: $"Level Controls {i + 1}").At(Ui.Bottom, new Vector2(0, -140));
             strip.raycastTarget = false;
-            Ui.Icon(strip, Icon.ArrowLeft, 60, Pink, "Left").At(Ui.Left, new Vector2(55, 0));
-            Ui.Icon(strip, Icon.ArrowRight, 60, Pink, "Right").At(Ui.Right, new Vector2(-55, 0));
-            Ui.Text(strip, $"{layouts[i].name}  ·  eat {layouts[i].target} of {layouts[i].donuts}", 42, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(420, 90));
+            // Reads with the counter at the top ("0 / 2" fed of the 2 wanted).
+            Ui.Text(strip, $"{layouts[i].name}  ·  feed him {layouts[i].target} of {layouts[i].donuts}", 42, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(520, 90));
             strip.gameObject.SetActive(false);
             ui.m_LevelControls[i] = strip.gameObject;
         }

@@ -82,7 +82,8 @@ public static class SlideHoopScene
         var mouthAt = new Vector3(officerX, MouthHeight + 0.25f, 0);
         game.m_PuffParticle = SlideHoopEffects.Puff(mouthAt);
         game.m_ShockWaveParticle = SlideHoopEffects.ShockWave(mouthAt);
-        game.m_ConfettiPS = SlideHoopEffects.Confetti(new Vector3(officerX, 0.3f, -2.6f));
+        // Behind the dancing officer, so the burst rises around him in the win view.
+        game.m_ConfettiPS = SlideHoopEffects.Confetti(new Vector3(officerX, 1.2f, 1.4f));
         game.m_SpillParticle = SlideHoopEffects.Dust();
 
         SlideHoopHud.Build(root, layouts);

@@ -127,7 +127,7 @@ public sealed record TrafficLoop
             check.That(Vector3.Distance(At(points[i]), At(points[(i + 1) % points.Length])) >= 2.5f, $"{f}.points[{(i + 1) % points.Length}]", "is closer than 2.5 to the point before it (a node must be out of reach of the last)");
         check.Range(spacing, 2.5f, 50f, f + ".spacing");
         check.Range(y, -50f, 50f, f + ".y");
-        check.That(Nodes().Length <= 400, f + ".points", "makes more than 400 markers; space them wider");
+        check.That(Nodes().Length <= 1000, f + ".points", "makes more than 1000 markers; space them wider");
     }
 
     public static bool IsVector(float[]? v, int n)

@@ -148,6 +148,14 @@ public static class TrafficModels
         cap.center = new Vector3(0, cap.height / 2f + 0.01f, 0);
         var rig = CharacterRig.Create(look, go.transform, "Rig");
         AddWalkerStates(rig.animator);
+        // A short feeler at chest height: the walker waits while someone (or a car's sensor) is
+        // right in front, instead of walking into them. It stays clear of the ground.
+        var feeler = new GameObject("Sensor");
+        feeler.transform.SetParent(go.transform, false);
+        var fb = feeler.AddComponent<BoxCollider>();
+        fb.isTrigger = true;
+        fb.center = new Vector3(0, 1.15f, 0.8f);
+        fb.size = new Vector3(0.5f, 0.7f, 0.9f);
 
         var ragdoll = new GameObject(name + "_Ragdoll", inactive: true);
         ragdoll.transform.SetParent(templates, false);
