@@ -24,13 +24,16 @@ public sealed class Canvas : Behaviour
     static readonly List<int> orderKeys = new();
     static int version, orderVersion = -1;
 
-    /// Enabled canvases, lowest sorting order first (stable for equal orders).
+    /// Canvases below this order are neither drawn nor pressed: a full screen that covers the
+    /// scene's own screens (the main menu over a freshly loaded level) sets it while it is up.
+    public static int hiddenBelowOrder = int.MinValue;
+
+    /// Enabled canvases that show, lowest sorting order first (stable for equal orders).
     public static void Sorted(List<Canvas> into)
     {
         if (!SortStillHolds()) Resort();
-        if (ReferenceEquals(into, order)) return;
         into.Clear();
-        for (int i = 0; i < order.Count; i++) into.Add(order[i]);
+        for (int i = 0; i < order.Count; i++) if (order[i].sortingOrder >= hiddenBelowOrder) into.Add(order[i]);
     }
 
     static bool SortStillHolds()
