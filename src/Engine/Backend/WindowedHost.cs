@@ -122,20 +122,18 @@ public sealed class WindowedHost : Host
     static bool X11DisplayReachable()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        // Xlib stays loaded afterwards: the window code loads it again at once, and unloading a
+        // library that has opened a display is not safe.
         if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
+        unsafe
         {
-            unsafe
-            {
-                if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                    || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-                var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-                if (display == 0) return false;
-                ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-                return true;
-            }
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
+            var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
+            if (display == 0) return false;
+            ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+            return true;
         }
-        finally { System.Runtime.InteropServices.NativeLibrary.Free(x11); }
     }
 
     /// This frame's input: the state now, plus every press and release since the last frame
