@@ -30,5 +30,7 @@ public sealed class GameOptions
     public bool report;
     public bool verbose;
     public bool engineSample;
+    /// Developer extras in a player's build: the SDK test panel in the Practice list.
+    public bool dev;
     public int width = 540, height = 960;
 }

@@ -54,11 +54,12 @@ public static class Program
         var verbose = new Option<bool>("--verbose") { Description = "Copy the log to standard error" };
         var sample = new Option<bool>("--engine-sample") { Description = "Open the engine sample scene instead of the game" };
         var size = new Option<string>("--window") { Description = "Window size WxH (default 540x960)" };
+        var dev = new Option<bool>("--dev") { Description = "Developer extras: the SDK test panel in the Practice list" };
 
         var root = new RootCommand("Patrol Shift: police mini-games, one mission after another.")
         {
             dataDir, headless, autoplay, bot, levels, level, sublevel, seconds, shotDir, shotEvery,
-            services, seed, bench, uncapped, prefs, report, verbose, sample, size,
+            services, seed, bench, uncapped, prefs, report, verbose, sample, size, dev,
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -92,6 +93,7 @@ public static class Program
             report = r.GetValue(report),
             verbose = r.GetValue(verbose),
             engineSample = r.GetValue(sample),
+            dev = r.GetValue(dev),
         };
         if (r.GetValue(size) is { Length: > 0 } wh)
         {

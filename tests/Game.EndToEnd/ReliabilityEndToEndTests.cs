@@ -94,7 +94,7 @@ public class ReliabilityEndToEndTests
     }
 
     /// Sequence entries of the mini-games with layout files.
-    public static TheoryData<int> MiniGamesWithLayouts => new() { 1, 2, 3, 5, 6, 7, 8, 10, 12, 13, 14, 15, 16, 18, 19, 20, 21, 23 };
+    public static TheoryData<int> MiniGamesWithLayouts => new() { 1, 2, 3, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 16, 18, 19, 20, 21, 23 };
 
     [Theory, MemberData(nameof(MiniGamesWithLayouts))]
     public void With_every_layout_file_broken_the_mission_can_still_be_finished(int entry)

@@ -147,7 +147,7 @@ public class PlayerFlowTests : GameTest
         // Its main control closes it and leaves the reward to collect.
         Input.driver.KeyPress(KeyCode.Return);
         Frames(3);
-        Assert.False(ui.ui_RankUp.activeSelf);
+        Assert.False(ui.ui_RankUp!.activeSelf);
         Assert.True(ui.rejectButton!.isActiveAndEnabled);
     }
 
@@ -213,7 +213,7 @@ public class PlayerFlowTests : GameTest
     }
 
     [Fact]
-    public void A_remote_number_reads_as_a_number()
+    public async Task A_remote_number_reads_as_a_number()
     {
         var before = Application.persistentDataPath;
         Application.persistentDataPath = Directory.CreateTempSubdirectory("ps-rc-").FullName;
@@ -224,8 +224,8 @@ public class PlayerFlowTests : GameTest
             var speed = VelmoraSdkManagerBase.Instance!.GetRemoteConfigValue("speed", 1f);
             var count = VelmoraSdkManagerBase.Instance!.GetRemoteConfigValue("count", 1f);
             Assert.True(HeadlessHost.RunUntil(() => speed.IsCompleted && count.IsCompleted, 300));
-            Assert.Equal(2.5f, speed.Result);
-            Assert.Equal(3f, count.Result);
+            Assert.Equal(2.5f, await speed);
+            Assert.Equal(3f, await count);
         }
         finally { Application.persistentDataPath = before; }
     }

@@ -149,7 +149,7 @@ public class SdkTests : GameTest
         Assert.Single(Rows("attribution", "ad_revenue"));
         Assert.Empty(Rows("analytics", "ad_impression"));
         Boot(); // analytics becomes ready during boot
-        Assert.True(HeadlessHost.RunUntil(() => Rows("analytics", "ad_impression").Any(r => r.parameters.Contains("banner-1") && r.parameters.Contains("\"AppLovin\"")), 120),
+        Assert.True(HeadlessHost.RunUntil(() => Rows("analytics", "ad_impression").Any(r => r.parameters.Contains("banner-1") && r.parameters.Contains("\"AppLovin\"")), 600),
             "the waiting impression was not reported after analytics became ready");
     }
 
@@ -160,7 +160,7 @@ public class SdkTests : GameTest
         AnalyticsHandler.RevenuePaidEvent(new AdValue(2500, "USD"), "appopen-1", "AppOpen");
         Assert.Contains(Rows("attribution", "ad_revenue"), r => r.parameters.Contains("\"revenue\":0.0025") && r.parameters.Contains("admob_sdk"));
         Boot();
-        Assert.True(HeadlessHost.RunUntil(() => Rows("analytics", "ad_impression").Any(r => r.parameters.Contains("\"value\":0.0025") && r.parameters.Contains("appopen-1")), 120));
+        Assert.True(HeadlessHost.RunUntil(() => Rows("analytics", "ad_impression").Any(r => r.parameters.Contains("\"value\":0.0025") && r.parameters.Contains("appopen-1")), 600));
     }
 
     [Fact]

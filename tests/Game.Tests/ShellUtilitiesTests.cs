@@ -24,12 +24,17 @@ public class ShellUtilitiesTests : GameTest
     public void A_spawner_of_five_gives_the_first_two_one_controller_the_fourth_the_other_and_never_spawns_the_last()
     {
         var templates = Enumerable.Range(0, 5).Select(i => new GameObject("walker" + i, inactive: true)).ToArray();
+        foreach (var t in templates) t.AddComponent<Animator>();
         var sp = new GameObject("spawner").AddComponent<SPAWNER>();
         sp.characters = templates;
-        sp.F_anim = "female";
-        sp.M_anim = "male";
+        Action<Animator> female = a => a.AddState("female walk", (_, _) => { }), male = a => a.AddState("male walk", (_, _) => { });
+        sp.F_anim = female;
+        sp.M_anim = male;
         Frames(1);
-        Assert.Equal(new object?[] { "female", "female", null, "male", null }, sp.controllers);
+        Assert.Equal(new Action<Animator>?[] { female, female, null, male, null }, sp.controllers);
+        // Each template's animator now walks the way its controller says; the rest keep their own.
+        string?[] walks = templates.Select(t => t.GetComponent<Animator>()!.HasState("female walk") ? "female" : t.GetComponent<Animator>()!.HasState("male walk") ? "male" : null).ToArray();
+        Assert.Equal(new string?[] { "female", "female", null, "male", null }, walks);
         Rng.Seed(3);
         Frames(60 * 60);
         Assert.NotEmpty(sp.spawned);
@@ -50,5 +55,31 @@ public class ShellUtilitiesTests : GameTest
         Assert.Equal(GameManager.GameStates.Running, gm.gameState);
         Frames(2);
         Assert.Equal(GameManager.GameStates.Ready, gm.gameState);
+    }
+
+    [Fact]
+    public void The_rotation_test_turns_by_the_drag_at_its_stated_speed()
+    {
+        var prop = new GameObject("prop").AddComponent<RotationTest>();
+        prop.rotSpeed = 100f;
+        Frames(1);
+        Input.driver.Press(new Vector2(100, 100));
+        Frames(1);
+        Input.driver.MoveTo(new Vector2(200, 100));
+        Frames(1);
+        prop.DragProp();
+        // 100 pixels read as 10 on the axis, times the speed, times the degrees-to-radians factor.
+        Assert.Equal(100 * RotationTest.AxisPerPixel * 100f * 0.017453292f, prop.rotX, 3);
+        Assert.Equal(prop.rotX, prop.transform.eulerAngles.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetLogLevel_copies_the_SDK_log_switch_into_the_game_analytics_logs(bool on)
+    {
+        var s = new VelmoraSDK.Modules.Settings.SDKSettings { _sdkLogs = on };
+        s.SetLogLevel();
+        Assert.Equal((on, on), (Services.Analytics.GameAnalyticsService.infoLog, Services.Analytics.GameAnalyticsService.verboseLog));
     }
 }

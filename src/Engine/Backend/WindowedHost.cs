@@ -75,7 +75,9 @@ public sealed class WindowedHost : Host
                 shotMs = 0;
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Application.SetFocus(Raylib.IsWindowFocused());
-                if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                // Full screen is a borderless window over the whole monitor: the picture is laid
+                // out for the monitor's size (a mode switch would keep the window's 540 columns).
+                if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
                 var raw = Poll();
                 Frame(Raylib.GetFrameTime() > 0 ? Raylib.GetFrameTime() : 1f / 60f, raw);
                 var t = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -18,11 +18,15 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
     protected internal override void OnDisable() => all.Remove(this);
 
-    /// Enabled canvases, lowest sorting order first (stable for equal orders).
+    /// Canvases below this order are neither drawn nor pressed: a full screen that covers the
+    /// scene's own screens (the main menu over a freshly loaded level) sets it while it is up.
+    public static int hiddenBelowOrder = int.MinValue;
+
+    /// Enabled canvases that show, lowest sorting order first (stable for equal orders).
     public static void Sorted(List<Canvas> into)
     {
         into.Clear();
-        into.AddRange(all);
+        foreach (var c in all) if (c.sortingOrder >= hiddenBelowOrder) into.Add(c);
         for (int i = 1; i < into.Count; i++)
         {
             var c = into[i]; int j = i - 1;

@@ -15,7 +15,7 @@ public sealed class UIEventSystem : EngineSystem
 
     public static void Install() => Runtime.RegisterSystem(instance);
 
-    public override void Reset() { pressHandler = dragHandler = hover = null; }
+    public override void Reset() { pressHandler = dragHandler = hover = null; Canvas.hiddenBelowOrder = int.MinValue; }
     public override void SceneUnloaded() { pressHandler = dragHandler = hover = null; }
 
     public override void PreUpdate()

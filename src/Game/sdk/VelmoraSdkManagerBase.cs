@@ -107,6 +107,7 @@ public abstract class VelmoraSdkManagerBase : Behaviour
         mediation.SetHasUserConsent(true);
         mediation.SetIsAgeRestrictedUser(false);
         _isInAppReady = _isAppOpenInit = _isAppOpenReady = false;
+        settings.SetLogLevel();
         _analyticsHandler ??= CreateSDKObject<AnalyticsHandler>();
         _analyticsHandler.Init(settings.GameIDs.AdjustAppID);
         RequestAds();

@@ -42,6 +42,8 @@ public sealed class UiManager : Behaviour
     public bool payingOut { get; private set; }
     /// The ranks control of the win dialogue: once the reward is paid, go to the ranks screen.
     bool ranksAfterPayout;
+    /// The rank went up at this level end and its screen has not been shown yet.
+    bool rankUpPending;
 
     protected override void Awake()
     {
@@ -67,6 +69,7 @@ public sealed class UiManager : Behaviour
         LevelFailedTextPanelToggle(false);
         payingOut = false;
         ranksAfterPayout = false;
+        rankUpPending = false;
     }
 
     public void UpdateTextUI()
@@ -253,6 +256,7 @@ public sealed class UiManager : Behaviour
             chars?.ChangeCurrentIndex();
             if (chars != null && rankUpPlayer != null && rankUpText != null) chars.SetRankUpMeta(rankUpPlayer, rankUpText);
             target = 1f;
+            rankUpPending = true;
         }
         // Stored at once, with the rest of the level end, before the bar animates: quitting
         // mid-animation must not leave the old fill under the new rank.
@@ -272,9 +276,10 @@ public sealed class UiManager : Behaviour
             var sm = SoundManager.instance;
             if (sm != null && sm.canPlaySound && sm.characterUnlock != null) sm.soundSource?.PlayOneShot(sm.characterUnlock);
             Show(lockImage, false);
-            // The promotion gets its own screen over the win dialogue.
+            // The promotion gets its own screen over the win dialogue (or, when the reward is
+            // collected before the bar is full, before the next mission loads).
             yield return new WaitForSeconds(0.3f);
-            if (ui_LevelComplete != null && ui_LevelComplete.activeSelf && !payingOut) Show(ui_RankUp, true);
+            if (ui_LevelComplete != null && ui_LevelComplete.activeSelf && !payingOut) ShowRankUp();
         }
     }
 
@@ -287,6 +292,16 @@ public sealed class UiManager : Behaviour
     public static string FillText(float fill) => ((int)Math.Round(fill * 100f, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + " / 100";
 
     /// The ranks control of the win dialogue: pays the level's reward, then opens the ranks screen.
+    void ShowRankUp()
+    {
+        if (!rankUpPending || ui_RankUp == null) return;
+        rankUpPending = false;
+        Show(ui_RankUp, true);
+        ui_RankUp.GetComponent<RectTransform>()?.FadeIn(0f, 0.25f);
+        var sm = SoundManager.instance;
+        if (sm != null && sm.canPlaySound && sm.confetti != null) sm.soundSource?.PlayOneShot(sm.confetti);
+    }
+
     public void CollectThenRanks()
     {
         if (payingOut) return;
@@ -308,9 +323,14 @@ public sealed class UiManager : Behaviour
             Show(cashParticles, true);
             StartCoroutine(WaitBeforeClearScreen(cashToAdd, 1f));
         }
-        else if (VelmoraSdkManager.Instance != null && GameManager.instance?.levelEndAdShown != true)
-            VelmoraSdkManager.Instance.ShowInterstitialAd(InterstitialPlacementName.RestartButton, RestartAfterFail, RestartAfterFail);
-        else RestartAfterFail();
+        else
+        {
+            // The MREC belongs to the level-end screen; it goes with it.
+            VelmoraSdkManager.Instance?.HideMRec();
+            if (VelmoraSdkManager.Instance != null && GameManager.instance?.levelEndAdShown != true)
+                VelmoraSdkManager.Instance.ShowInterstitialAd(InterstitialPlacementName.RestartButton, RestartAfterFail, RestartAfterFail);
+            else RestartAfterFail();
+        }
     }
 
     public void RestartAfterFail()
@@ -355,6 +375,11 @@ public sealed class UiManager : Behaviour
         if (mainCashText != null) mainCashText.text = Cash(target);
         if (mainCashText != null) mainCashText.text = Cash(Prefs.GetInt("currentCash", 0));
         yield return new WaitForSeconds(0.5f);
+        if (rankUpPending)
+        {
+            ShowRankUp();
+            while (ui_RankUp != null && ui_RankUp.activeInHierarchy) yield return null;
+        }
         if (ranksAfterPayout)
         {
             ranksAfterPayout = false;
@@ -402,6 +427,7 @@ public sealed class UiManager : Behaviour
         metaOn = true;
         metaOff = false;
         Show(ui_LevelComplete, false);
+        VelmoraSdkManager.Instance?.HideMRec();
         StartCoroutine(LoadMetaRoutine(status));
     }
 

@@ -160,6 +160,21 @@ public class TrafficTests : GameTest
         Assert.Equal(1, set.walkers[0].currentNode);
     }
 
+    [Fact]
+    public void Street_life_keeps_out_of_the_games_own_rays_and_its_wheels_still_find_the_ground()
+    {
+        var (set, _) = Street(OneCar, OneWalker);
+        Seconds(1);
+        foreach (var t in new[] { set.cars[0].transform, set.walkers[0].transform })
+        {
+            var above = t.position + new Vector3(0, 20, 0);
+            // A tap or a steering ray passes through the car, the walker, their sensors and the ground.
+            Assert.False(Physics.Raycast(above, -Vector3.UnitY, 40f), $"a default ray hit {t.name}'s street");
+            Assert.True(Physics.Raycast(above, -Vector3.UnitY, 40f, Physics.AllLayers), "the street is there for rays that ask for it");
+        }
+        Assert.All(new[] { set.cars[0].FL_Wheel!, set.cars[0].BR_Wheel! }, w => Assert.True(w.isGrounded));
+    }
+
     // --- cars -------------------------------------------------------------------------------
 
     [Fact]

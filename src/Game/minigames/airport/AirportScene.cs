@@ -60,6 +60,8 @@ public static class AirportScene
         levelManager.passangersPathForChecking = new[] { LaneSet(0), LaneSet(1) };
 
         var stamping = Desk(desk, police);
+        // The officer at the post reacts to every stamp.
+        stamping.policeEmoji = AirportEmojis.Build(police.policeManPosition.position + new Vector3(0, 2.4f, 0)).GenerateEmoji;
         queue.confettiParticles = Confetti();
 
         var ui = AirportUi.Build(layouts, desk, checking.GetComponentInChildren<Camera>(true)?.targetTexture);

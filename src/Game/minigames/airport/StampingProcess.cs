@@ -54,6 +54,10 @@ public sealed class StampingProcess : Behaviour
         stampParticle?.Play();
         yield return null;
         AL_HapticFeedBack.Generate(HapticTypes.HeavyImpact);
+        // The officer cheers a verdict that matches the x-ray and frowns at one that does not.
+        var scanned = AirportPassIn_GameController.instance?.detectionMachine?.passangerController;
+        bool right = scanned == null ? isApprove : isApprove != scanned.isAnyThingWrong;
+        if (right) Police_VictoryEmoji(); else Police_DefeatEmoji();
         yield return new WaitForSeconds(0.5f);
         CloseFirst();
     }

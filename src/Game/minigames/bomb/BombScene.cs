@@ -148,11 +148,12 @@ public static class BombScene
 
     static void BuildHud(Transform canvas, DB_Controller c, Camera cam, DB_CameraShake camShake)
     {
-        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 400), new Vector2(360, 140));
+        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 400), new Vector2(420, 140));
         var panel = W.Box(clock, Color.Hex("#1f2430"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
         panel.outlineWidth = 6; panel.outlineColor = Color.Hex("#3a4150");
         W.IconImage(clock.transform, "Bomb", Engine.Icon.Bomb, Color.Hex("#ff5252"), new Vector2(0, 0.5f), new Vector2(60, 0), 70);
-        var text = W.Label(clock.transform, "Time", "00:10", 92, Color.Hex("#ff3b30"), Center, new Vector2(36, 0), new Vector2(260, 130));
+        // The digits keep clear of the bomb icon on the left.
+        var text = W.Label(clock.transform, "Time", "00:10", 92, Color.Hex("#ff3b30"), Center, new Vector2(52, 0), new Vector2(270, 130));
         text.shadowColor = Color.Hex("#ff3b30").WithAlpha(0.35f);
         var caption = W.Label(canvas, "ClockCaption", "", 44, Color.white, Top, new Vector2(0, 500), new Vector2(600, 60));
         caption.outlineWidth = 4; caption.outlineColor = W.Ink;

@@ -51,6 +51,12 @@ public sealed class DB_Timer : Behaviour
     void Blast(DB_Controller? c)
     {
         exploded = true;
+        if (c?.BombObj is { } bomb)
+        {
+            // The bomb goes; what is left of it stays on the scorched table.
+            var at = bomb.transform.position;
+            DB_Wreck.Spawn(new Vector3(at.X, 0f, at.Z), 1.6f, new Vector3(at.X, 1.6f, 3.08f));
+        }
         c?.BombObj?.SetActive(false);
         c?.blastParticle?.SetActive(true);
         if (sceneShake != null) sceneShake.enabled = true;

@@ -45,8 +45,10 @@ public static class BusUi
         var cap = W.Node(hint.transform, "Caption", Bottom, Vector2.Zero, new Vector2(880, 130));
         W.Box(cap, W.Ink.WithAlpha(0.88f), ImageShape.Rounded, 65, catchPointer: false);
         W.Label(cap.transform, "Text", "HOLD TO BOARD · LET GO TO SEND THE BUS", 40, Color.white, Center, Vector2.Zero, new Vector2(860, 110));
-        var hand = W.IconImage(hint.transform, "Hand", Icon.Hand, Color.white, Top, new Vector2(0, 20), 160);
-        hand.gameObject.AddComponent<Bob>().amplitude = new Vector2(0, 22);
+        var bubble = W.Node(hint.transform, "HandBubble", Top, new Vector2(0, 0), new Vector2(200, 200));
+        W.Box(bubble, W.Ink.WithAlpha(0.8f), ImageShape.Circle, 100, catchPointer: false);
+        var hand = W.IconImage(bubble.transform, "Hand", Icon.Hand, Color.white, Center, new Vector2(0, 10), 140);
+        hand.gameObject.AddComponent<Bob>().amplitude = new Vector2(0, 14);
         hint.SetActive(false);
         look.TapToDoFunMayBe = hint;
     }

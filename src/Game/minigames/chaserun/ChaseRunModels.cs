@@ -101,7 +101,9 @@ public static class ChaseRunModels
         rb.mass = 40f;
         rb.drag = 8f;
         rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        rb.isKinematic = !police;
+        // Riders go exactly where they are ridden: a kinematic body sweeps through hurdles and
+        // knocks them aside, and no pile-up can ever throw a rider off the road.
+        rb.isKinematic = true;
         go.AddComponent<HmBikeLook>();
         return go;
     }
@@ -209,6 +211,7 @@ public static class ChaseRunModels
 public sealed class HmBikeLook : Behaviour
 {
     public GameObject? ring;
+    Vector3 ringSize;
     float t;
 
     protected override void Update()
@@ -218,7 +221,12 @@ public sealed class HmBikeLook : Behaviour
         if (ring != null)
         {
             if (riding && ring.activeSelf) ring.SetActive(false);
-            else if (!riding) ring.transform.localScale = new Vector3(1f + 0.1f * MathF.Sin(t * 5f), 1f, 1f + 0.1f * MathF.Sin(t * 5f));
+            else if (!riding)
+            {
+                if (ringSize == Vector3.Zero) ringSize = ring.transform.localScale;
+                float k = 1f + 0.1f * MathF.Sin(t * 5f);
+                ring.transform.localScale = new Vector3(ringSize.X * k, ringSize.Y, ringSize.Z * k);
+            }
         }
         var c = GetComponent<HmChildChecker>();
         if (c?.SirenLights == null) return;

@@ -90,7 +90,7 @@ public static class ChaseRunRoads
     {
         float w = l.roadHalfWidth;
         Flat(t, "Water", Color.Hex("#4aa3df"), new Vector3(0, -3f, mid), new Vector3(500f, 1f, len + 300f));
-        Flat(t, "Deck", Color.Hex("#cfd6df"), new Vector3(bx / 2 + 2f, -0.6f, mid), new Vector3(bx + w + 20f, 1.2f, len));
+        Flat(t, "Deck", Color.Hex("#cfd6df"), new Vector3(bx / 2 + 2f, -0.75f, mid), new Vector3(bx + w + 20f, 1.2f, len));
         for (float z = -40f; z < l.length + 120f; z += 30f)
         {
             foreach (float x in new[] { -w - 3f, bx + 8f })

@@ -46,9 +46,6 @@ public sealed class HmCompletePlayerController : Behaviour
 
     protected override void FixedUpdate()
     {
-        // The rider goes only where it is ridden: knocks from hurdles and squad mates leave no
-        // drift behind.
-        if (body != null && body && !body.isKinematic) { body.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
         var gc = HmGameController.Instance;
         if (gc == null || !HmGameController.Running || !gc.StartGame || gc.isTouched || !HmGameController.Held || !active) return;
         float dt = Time.deltaTime;
@@ -65,8 +62,9 @@ public sealed class HmCompletePlayerController : Behaviour
         float x = p.X + (target - p.X) * Mathf.Clamp01(30f * dt);
 
         // 4. Forward only while the finger is down.
-        transform.position = Vector3.Lerp(p, new Vector3(x, p.Y, p.Z + 4f), Mathf.Clamp01(CarSpeed * dt));
-        body?.WakeUp();
+        var next = Vector3.Lerp(p, new Vector3(x, p.Y, p.Z + 4f), Mathf.Clamp01(CarSpeed * dt));
+        if (body != null && body && body.isKinematic) body.MovePosition(next);
+        else transform.position = next;
 
         // 5. The squad rides as one.
         gc.followCamera = true;
@@ -101,7 +99,6 @@ public sealed class HmCompletePlayerController : Behaviour
         rider.FindMeshes();
         if (gc.BikeMaterial != null && rider.BikeRenderer?.GetComponent<MeshRenderer>() is { } bikeMesh) bikeMesh.material = gc.BikeMaterial;
         if (gc.BikerMaterial != null && rider.BikerRenderer?.GetComponent<MeshRenderer>() is { } riderMesh) riderMesh.material = gc.BikerMaterial;
-        if (bike.GetComponent<Rigidbody>() is { } rb) rb.isKinematic = false;
         HmGameController.SetLayer(bike, HmGameController.RiderLayer);
         HM_SoundManager.instance?.PlayOnShot("Join");
         _sdistanceFromOther = Vector3.Distance(transform.position, bike.transform.position);

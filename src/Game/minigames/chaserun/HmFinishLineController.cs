@@ -38,6 +38,18 @@ public sealed class HmFinishLineController : Behaviour
         CheckFinished();
     }
 
+    /// A rider that is somehow past the line without having touched it still counts as over.
+    protected override void FixedUpdate()
+    {
+        var gc = HmGameController.Instance;
+        if (finished || gc == null) return;
+        float z = transform.position.Z + 4f;
+        bool added = false;
+        foreach (var r in gc.crowd)
+            if (r != null && r && r.transform.position.Z > z && crossed.Add(r)) { _bikeCounter += 1; added = true; }
+        if (added) CheckFinished();
+    }
+
     /// The finish completes once every rider still riding is over the line, whether the last
     /// crossing or the loss of the last rider still behind brings that about.
     public void CheckFinished()

@@ -29,6 +29,7 @@ public static class LicenceUi
 
         ui.MissionPannel = MissionCard(c);
         ui.onBoardingPanel = Caption(c, "Onboarding", "WATCH THE SPEED CAMERA", new Vector2(0, -420));
+        ui.onBoardingPanel.SetActive(false); // the main menu sits there until play is tapped
 
         ui.LicensePannel = CloseUp(ui, c);
         ui.LicensePannel.SetActive(false);

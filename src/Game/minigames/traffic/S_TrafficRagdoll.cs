@@ -15,7 +15,7 @@ public sealed class S_TrafficRagdoll : Behaviour
 
     protected override void Awake()
     {
-        var hips = new GameObject("Body");
+        var hips = new GameObject("Body") { layer = gameObject.layer };
         hips.transform.SetParent(transform, false);
         hips.transform.localPosition = new Vector3(0, HipHeight * look.height, 0);
         rig = CharacterRig.Create(look, hips.transform, "Rig");

@@ -82,6 +82,10 @@ public static class TrafficBuilder
         for (int i = 0; i < layout.walkers.Length; i++)
             set.walkers.Add(Walker(walks, templates.transform, layout.walkers[i], loops[layout.walkers[i].loop], i));
 
+        // Street life stays out of the game's own rays (taps, steering, line of sight): every
+        // piece is on the Ignore Raycast layer. Its cars' wheels look for ground on all layers.
+        SetLayer(t, LayerMask.IgnoreRaycast);
+
         var host = placement.follow ?? t;
         var manager = host.gameObject.GetComponent<S_TrafficManager>();
         if (manager == null)
@@ -92,6 +96,12 @@ public static class TrafficBuilder
         else manager.traffic_Radius = MathF.Max(manager.traffic_Radius, layout.radius);
         set.manager = manager;
         return set;
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     static void Surface(Transform parent, TrafficSurface s, int index)

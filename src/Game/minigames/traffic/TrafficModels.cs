@@ -117,6 +117,7 @@ public static class TrafficModels
         wc.suspensionDistance = 0.25f;
         wc.suspensionSpring = new JointSpring(6000f, 600f);
         wc.mass = 8f;
+        wc.layerMask = Physics.AllLayers;
 
         // The mesh's pivot is the wheel's centre at rest; the controller turns it.
         var mesh = new GameObject("wheel_" + id);

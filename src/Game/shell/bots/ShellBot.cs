@@ -50,9 +50,9 @@ public sealed class ShellBot : Behaviour
             var back = FindObjectOfType<scenes.MetaBackMarker>();
             return back != null && Tap(back.gameObject);
         }
+        if (Active(ui.ui_RankUp)) return Tap(ui.ui_RankUp!.transform.Find("Continue")?.gameObject);
         if (Active(ui.loadingCanvas) || ui.payingOut) return false;
         if (Active(ui.rateUsPanel)) return Tap(ui.rateUsPanel!.transform.Find("Box/Later")?.gameObject);
-        if (Active(ui.ui_RankUp)) return Tap(ui.ui_RankUp!.transform.Find("Continue")?.gameObject);
         if (Active(ui.ui_LevelComplete))
         {
             var complete = ui.ui_LevelComplete!.transform.Find("CompleteDialogue")?.gameObject;

@@ -1,5 +1,14 @@
 namespace PatrolShift.shell.screens;
 
+/// On the main menu: while it is up, the level's own screens (its HUD, timers and captions)
+/// are not drawn under it; the level itself shows behind the menu, clean.
+public sealed class CoversLevelScreens : Behaviour
+{
+    public int order = 10;
+    protected override void OnEnable() => Canvas.hiddenBelowOrder = order;
+    protected override void OnDisable() { if (Canvas.hiddenBelowOrder == order) Canvas.hiddenBelowOrder = int.MinValue; }
+}
+
 /// Gently bobs a UI element (the tap hint hand).
 public sealed class Bob : Behaviour
 {

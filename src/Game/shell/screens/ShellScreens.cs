@@ -6,11 +6,14 @@ static class ShellScreens
     static readonly Vector2 TopLeft = new(0, 0), TopCenter = new(0.5f, 0), TopRight = new(1, 0), Center = new(0.5f, 0.5f),
         BottomCenter = new(0.5f, 1), BottomLeft = new(0, 1), BottomRight = new(1, 1);
 
+    /// Above every level's own screens (they use orders below it), under the ads.
+    public const int ShellCanvasOrder = 10;
+
     public static void Build(Transform root, UiManager ui, SettingsManager settings, PauseMenu pause, PracticeMenu practice)
     {
         var canvasGo = new GameObject("ShellCanvas");
         canvasGo.transform.SetParent(root, false);
-        canvasGo.AddComponent<Canvas>().sortingOrder = 10;
+        canvasGo.AddComponent<Canvas>().sortingOrder = ShellCanvasOrder;
         var c = canvasGo.transform;
 
         BuildGameplay(c, ui);
@@ -56,6 +59,7 @@ static class ShellScreens
     {
         var m = W.Stretch(c, "ui_MainMenu");
         ui.ui_MainMenu = m;
+        m.AddComponent<CoversLevelScreens>().order = ShellCanvasOrder;
         // The whole screen is the play control; the other controls sit on top of it.
         var tap = W.Stretch(m.transform, "TapToPlay");
         W.Box(tap, Color.clear, ImageShape.Rect);
@@ -65,11 +69,14 @@ static class ShellScreens
         tapButton.onClick.AddListener(() => PlayPressed(ui));
         ui.tapToPlay = tap;
 
-        var title = W.Node(m.transform, "Title", TopCenter, new Vector2(0, 520), new Vector2(820, 190));
+        // The game's name on a ribbon of its own, so it reads over any level.
+        var gameName = W.Node(m.transform, "GameName", TopCenter, new Vector2(0, 400), new Vector2(700, 130));
+        W.Box(gameName, W.Blue, ImageShape.Rounded, 65, shadow: true, catchPointer: false);
+        W.LabelFill(gameName.transform, "PATROL SHIFT", 78, Color.white);
+        var title = W.Node(m.transform, "Title", TopCenter, new Vector2(0, 580), new Vector2(820, 190));
         W.Box(title, Color.white, ImageShape.Rounded, 95, shadow: true, catchPointer: false);
         W.IconImage(title.transform, "Badge", Icon.Police, W.Blue, new Vector2(0, 0.5f), new Vector2(110, 0), 120);
         ui.levelNo = W.Label(title.transform, "levelNo", "Mission 1", 96, W.Ink, Center, new Vector2(60, 0), new Vector2(620, 160));
-        W.Label(m.transform, "GameName", "PATROL SHIFT", 64, Color.white, TopCenter, new Vector2(0, 350), new Vector2(900, 90));
 
         var hint = W.Node(m.transform, "PlayHint", BottomCenter, new Vector2(0, -480), new Vector2(640, 150));
         W.Box(hint, W.Green, ImageShape.Rounded, 75, shadow: true, catchPointer: false);
@@ -138,20 +145,21 @@ static class ShellScreens
         ui.sunRays.AddComponent<Spin>().degreesPerSecond = 20;
 
         // Won
-        var win = W.Node(end.transform, "CompleteDialogue", Center, new Vector2(0, -190), new Vector2(940, 1250));
+        // Laid out above the bottom band where the MREC shows (from 1316 of the 1920 rows down).
+        var win = W.Node(end.transform, "CompleteDialogue", Center, new Vector2(0, -250), new Vector2(940, 1150));
         W.Box(win, Color.white, ImageShape.Rounded, 70, shadow: true);
         var ribbon = W.Node(win.transform, "Ribbon", TopCenter, new Vector2(0, 0), new Vector2(820, 170));
         W.Box(ribbon, W.Green, ImageShape.Rounded, 85, shadow: true, catchPointer: false);
         W.LabelFill(ribbon.transform, "MISSION COMPLETE!", 76, Color.white);
         for (int i = -1; i <= 1; i++)
-            W.IconImage(win.transform, "Star" + i, Icon.Star, W.Gold, TopCenter, new Vector2(i * 170, 220 - (i == 0 ? 30 : 0)), i == 0 ? 190 : 150);
+            W.IconImage(win.transform, "Star" + i, Icon.Star, W.Gold, TopCenter, new Vector2(i * 170, 200 - (i == 0 ? 30 : 0)), i == 0 ? 190 : 150);
 
-        var reward = W.Node(win.transform, "Reward", TopCenter, new Vector2(0, 420), new Vector2(520, 140));
+        var reward = W.Node(win.transform, "Reward", TopCenter, new Vector2(0, 385), new Vector2(520, 140));
         W.Box(reward, new Color(1f, 0.97f, 0.86f), ImageShape.Rounded, 70, catchPointer: false);
         W.IconImage(reward.transform, "Coin", Icon.Coin, W.Gold, new Vector2(0, 0.5f), new Vector2(80, 0), 100);
         ui.completeCurrencyText = W.Label(reward.transform, "completeCurrencyText", "+100", 84, W.Ink, Center, new Vector2(40, 0), new Vector2(380, 130));
 
-        var progress = W.Node(win.transform, "progressPanel", TopCenter, new Vector2(0, 640), new Vector2(820, 200));
+        var progress = W.Node(win.transform, "progressPanel", TopCenter, new Vector2(0, 565), new Vector2(820, 200));
         ui.progressPanel = progress;
         var cur = W.IconImage(progress.transform, "currentPlayer", Icon.Badge, W.Blue, new Vector2(0, 0.5f), new Vector2(70, 0), 140);
         var next = W.IconImage(progress.transform, "nextPlayer", Icon.Badge, W.Gold, new Vector2(1, 0.5f), new Vector2(-70, 0), 140);
@@ -167,10 +175,10 @@ static class ShellScreens
         var nextName = W.Label(progress.transform, "nextPlayerName", "", 34, W.Ink, new Vector2(1, 1), new Vector2(-70, 10), new Vector2(240, 50));
         var chars = CharacterManager.instance ?? ui.GetComponent<CharacterManager>();
         if (chars != null) { chars.currentPlayer = cur; chars.nextPlayer = next; chars.currentPlayerName = curName; chars.nextPlayerName = nextName; }
-        ui.fullCharacterUpdate = W.Label(win.transform, "fullCharacterUpdate", "TOP RANK REACHED!", 56, W.Purple, TopCenter, new Vector2(0, 640), new Vector2(820, 120)).gameObject;
+        ui.fullCharacterUpdate = W.Label(win.transform, "fullCharacterUpdate", "TOP RANK REACHED!", 56, W.Purple, TopCenter, new Vector2(0, 565), new Vector2(820, 120)).gameObject;
         ui.fullCharacterUpdate.SetActive(false);
 
-        var multiplier = W.Pill(win.transform, "buttonMultiplier", "x3", W.Orange, TopCenter, new Vector2(0, 900), new Vector2(640, 150),
+        var multiplier = W.Pill(win.transform, "buttonMultiplier", "x3", W.Orange, TopCenter, new Vector2(0, 795), new Vector2(640, 150),
             () => { ui.PlayButtonHaptic(); S_Ads.instance.ShowRewardedVideo("Coin3X"); }, Icon.Video);
         ui.buttonMultiplier = multiplier;
         ui.currencyMultiplierText = multiplier.transform.Find("Label")!.GetComponent<Text>();
@@ -179,9 +187,9 @@ static class ShellScreens
         W.Box(noad, W.Ink, ImageShape.Rounded, 45, catchPointer: false);
         W.LabelFill(noad.transform, "No video right now", 40, Color.white);
         noad.SetActive(false);
-        ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 1080), new Vector2(480, 130),
+        ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 975), new Vector2(480, 130),
             () => ui._OnRestart(true)).AsDefault();
-        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1080), 120, ui.CollectThenRanks);
+        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 980), 120, ui.CollectThenRanks);
 
         // Lost
         var fail = W.Node(end.transform, "FailDialogue", Center, new Vector2(0, -160), new Vector2(900, 1000));
@@ -202,7 +210,7 @@ static class ShellScreens
     // Everything sits above the bottom band where the MREC shows at level end.
     static void BuildRankUp(Transform c, UiManager ui)
     {
-        var r = W.Dimmer(c, "ui_RankUp", 0.75f);
+        var r = W.Dimmer(c, "ui_RankUp", 0.9f);
         ui.ui_RankUp = r;
         W.Label(r.transform, "Promoted", "PROMOTED!", 120, W.Gold, Center, new Vector2(0, -600), new Vector2(1000, 160));
         ui.rankUpRayburst = W.IconImage(r.transform, "rankUpRayburst", Icon.Star, new Color(1, 0.85f, 0.3f, 0.4f), Center, new Vector2(0, -200), 860);
@@ -265,37 +273,65 @@ static class ShellScreens
         var go = pause.gameObject;
         go.AddComponent<RectTransform>().Stretch();
         W.Box(go, new Color(0.05f, 0.08f, 0.16f, 0.6f), ImageShape.Rect);
-        var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(760, 640));
+        var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(760, 800));
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
         W.Label(box.transform, "Title", "PAUSED", 90, W.Ink, TopCenter, new Vector2(0, 120), new Vector2(700, 130));
+        // Progress is stored as it is made, so quitting here loses nothing.
+        W.Pill(box.transform, "Quit", "Quit game", W.Red, TopCenter, new Vector2(0, 640), new Vector2(480, 120),
+            () => { UiManager.instance?.PlayButtonHaptic(); Application.Quit(); }, Icon.Cross);
         W.Pill(box.transform, "Resume", "Resume", W.Green, TopCenter, new Vector2(0, 300), new Vector2(480, 140), pause.Resume, Icon.Play).AsDefault();
         W.Pill(box.transform, "Settings", "Settings", Color.white, TopCenter, new Vector2(0, 480), new Vector2(480, 120),
             () => settings.gameObject.SetActive(true), Icon.Gear);
         go.SetActive(false);
     }
 
+    // Every mini-game by its short name, two to a row, all at one size; the SDK test panel only
+    // in a developer's run (--dev).
     static void BuildPractice(PracticeMenu practice)
     {
         var go = practice.gameObject;
         go.AddComponent<RectTransform>().Stretch();
         W.Box(go, new Color(0.05f, 0.08f, 0.16f, 0.7f), ImageShape.Rect);
-        var box = W.Node(go.transform, "Box", Center, new Vector2(0, -60), new Vector2(980, 1620));
+        var entries = PracticeEntries(GameOptions.current.dev);
+        int rows = (entries.Count + 1) / 2;
+        const float top = 200, step = 104, closeGap = 60, closeHeight = 110;
+        float height = top + rows * step + closeGap + closeHeight + 50;
+        var box = W.Node(go.transform, "Box", Center, Vector2.Zero, new Vector2(980, height));
         W.Box(box, Color.white, ImageShape.Rounded, 60, shadow: true);
-        W.Label(box.transform, "Title", "PRACTICE", 80, W.Ink, TopCenter, new Vector2(0, 90), new Vector2(900, 110));
-        int row = 0;
+        W.Label(box.transform, "Title", "PRACTICE", 80, W.Ink, TopCenter, new Vector2(0, 60), new Vector2(900, 110));
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (scene, name) = entries[i];
+            float x = (i % 2 == 0) ? -230 : 230;
+            float y = top + (i / 2) * step;
+            var tint = (i / 2) % 2 == 0 ? new Color(0.93f, 0.96f, 1f) : new Color(1f, 0.96f, 0.9f);
+            var b = W.Pill(box.transform, "Practice" + scene, name, tint, TopCenter, new Vector2(x, y), new Vector2(440, 92), () => practice.Play(scene));
+            b.transform.Find("Label")!.GetComponent<Text>()!.fontSize = 40;
+        }
+        W.Pill(box.transform, "Close", "Close", W.Red, TopCenter, new Vector2(0, top + rows * step + closeGap), new Vector2(380, closeHeight), practice.Close).AsDefault();
+        go.SetActive(false);
+    }
+
+    static readonly Dictionary<int, string> ShortNames = new()
+    {
+        [2] = "Passport control", [3] = "Licence check", [4] = "Hot pursuit", [5] = "Bus passengers", [6] = "Bomb defusal",
+        [7] = "Searchlight", [8] = "Cover shooter", [9] = "Target range", [10] = "Pocket sniper", [11] = "Jump & shoot",
+        [12] = "Gun assembly", [13] = "Evidence finder", [14] = "Parking jam", [15] = "Book sorting", [16] = "Slide hoop",
+        [17] = "Paper shredder", [18] = "Chase run", [19] = "Path drawing", [20] = "Paper throw", [21] = "Sorting pairs",
+        [22] = "Hoop stack", [24] = "Containers", [25] = "Forklift", [SdkTestScene.Index] = "SDK test panel",
+    };
+
+    /// The scenes the Practice list offers, in build order, with the names it shows.
+    public static List<(int scene, string name)> PracticeEntries(bool dev)
+    {
+        var list = new List<(int, string)>();
         for (int scene = 2; scene < scenes.BuildIndex.Names.Length; scene++)
         {
             if (scene == scenes.BuildIndex.Meta) continue;
-            int s = scene;
-            float x = (row % 2 == 0) ? -225 : 225;
-            float y = 190 + (row / 2) * 108;
-            var b = W.Pill(box.transform, "Practice" + s, Title(scenes.BuildIndex.Names[s]), row % 4 < 2 ? new Color(0.93f, 0.96f, 1f) : new Color(1f, 0.96f, 0.9f),
-                TopCenter, new Vector2(x, y), new Vector2(430, 100), () => practice.Play(s));
-            b.transform.Find("Label")!.GetComponent<Text>()!.fontSize = 36;
-            row++;
+            if (scene == SdkTestScene.Index && !dev) continue;
+            list.Add((scene, ShortNames.TryGetValue(scene, out var n) ? n : Title(scenes.BuildIndex.Names[scene])));
         }
-        W.Pill(box.transform, "Close", "Close", W.Red, BottomCenter, new Vector2(0, -60), new Vector2(380, 110), practice.Close).AsDefault();
-        go.SetActive(false);
+        return list;
     }
 
     static string Title(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];

@@ -4,22 +4,26 @@ namespace PatrolShift.shell;
 public sealed class SPAWNER : Behaviour
 {
     public GameObject[] characters = Array.Empty<GameObject>();
-    public object? F_anim, M_anim;
+    /// The walkers' two animation controllers: each gives an animator its states (a walk cycle
+    /// of one kind or the other).
+    public Action<Animator>? F_anim, M_anim;
     public float randomTime;
     public float timeCounter;
     public float deviation;
     /// Which controller each character ended up with (null keeps its own).
-    public object?[] controllers = Array.Empty<object?>();
+    public Action<Animator>?[] controllers = Array.Empty<Action<Animator>?>();
     public readonly List<GameObject> spawned = new();
 
     protected override void Start()
     {
-        controllers = new object?[characters.Length];
+        controllers = new Action<Animator>?[characters.Length];
         int half = characters.Length / 2;
         for (int i = 0; i < characters.Length - 1; i++)
         {
             if (i < half) controllers[i] = F_anim;
             else if (i > half) controllers[i] = M_anim;
+            // The template's animator takes the controller, so every copy walks with it.
+            if (controllers[i] is { } give && characters[i] != null && characters[i].GetComponentInChildren<Animator>(true) is { } animator) give(animator);
         }
     }
 
@@ -71,14 +75,19 @@ public sealed class RotateSample : Behaviour
     protected override void Update() => transform.Rotate(new Vector3(dir_x, dir_y, dir_z) * Time.deltaTime);
 }
 
-/// Turns about the world forward axis as the pointer drags sideways.
+/// Turns about the world forward axis as the pointer drags sideways over it.
 public sealed class RotationTest : Behaviour
 {
     public float rotX, rotSpeed = 100f;
+    /// The horizontal pointer axis reads a tenth of the pixels moved.
+    public const float AxisPerPixel = 0.1f;
+
+    // The drag over the object's collider is what turns it.
+    protected override void OnMouseDrag() => DragProp();
 
     public void DragProp()
     {
-        rotX = Input.mouseDelta.X * 0.1f * rotSpeed * 0.017453292f;
+        rotX = Input.mouseDelta.X * AxisPerPixel * rotSpeed * 0.017453292f;
         transform.Rotate(Vector3.UnitZ, rotX, worldSpace: true);
     }
 }

@@ -84,6 +84,13 @@ public sealed class SDKSettings
     /// Replaces the process-wide settings (tests, --services overrides).
     public static void Use(SDKSettings s) => instance = s;
 
+    /// Copies the SDK log switch into the game-analytics service's info and verbose logs.
+    public void SetLogLevel()
+    {
+        Services.Analytics.GameAnalyticsService.infoLog = _sdkLogs;
+        Services.Analytics.GameAnalyticsService.verboseLog = _sdkLogs;
+    }
+
     public void SetByDate()
     {
         _version = DateTime.Now.ToString("y.M.d", System.Globalization.CultureInfo.InvariantCulture);
