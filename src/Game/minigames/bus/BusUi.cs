@@ -29,6 +29,8 @@ public static class BusUi
         var waiting = W.Label(bar.transform, "Waiting", "", 46, W.Ink, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(330, 80), TextAnchor.MiddleRight);
         bar.AddComponent<BusWaitingCounter>().text = waiting;
         waiting.gameObject.GetComponent<Text>()!.text = $"{layout.crowd} WAITING";
+        look.hud = bar;
+        bar.SetActive(false);
 
         bus.ProgressText = new[] { Praise(c, "Perfect", "PERFECT!", W.Gold), Praise(c, "Great", "GREAT!", W.Green) };
 

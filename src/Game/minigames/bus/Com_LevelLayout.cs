@@ -14,6 +14,8 @@ public sealed class Com_LevelLayout : Behaviour
     public int index;
     public Com_PSpawnner? com_psa;
     public bool caninput;
+    /// The bar of bus lights, shown once the level is being played (clear of the main menu).
+    public GameObject? hud;
     bool opened;
 
     static bool Running => GameManager.instance == null || GameManager.instance.gameState == GameManager.GameStates.Running;
@@ -57,6 +59,7 @@ public sealed class Com_LevelLayout : Behaviour
 
     IEnumerator Opening()
     {
+        hud?.SetActive(true);
         MissionStatement?.SetActive(true);
         yield return new WaitForSeconds(2f);
         caninput = true;

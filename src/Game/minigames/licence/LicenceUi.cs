@@ -26,6 +26,7 @@ public static class LicenceUi
         StopButton(ui, g);
         ui.BadCopMainScreen = EscapedCard(g);
         ui.BadCopMainScreen.gameObject.SetActive(false);
+        ui.gamePlayPanel.SetActive(false); // shown when play is tapped, clear of the main menu
 
         ui.MissionPannel = MissionCard(c);
         ui.onBoardingPanel = Caption(c, "Onboarding", "WATCH THE SPEED CAMERA", new Vector2(0, -420));

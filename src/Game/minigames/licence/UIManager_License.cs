@@ -73,6 +73,7 @@ public sealed class UIManager_License : Behaviour
         // The traffic and the mission card wait for the player to start the level.
         if (once || !Playing) return;
         once = true;
+        gamePlayPanel?.SetActive(true);
         StartCoroutine(MissionStatement());
         carSpawner?.StartTraffic();
         firstAiCar?.SetActive(true);
