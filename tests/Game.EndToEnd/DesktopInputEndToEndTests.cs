@@ -14,7 +14,7 @@ public class DesktopInputEndToEndTests
     }
 
     [Fact]
-    public void An_X_client_closes_the_app_open_ad_taps_to_play_and_mutes_with_M()
+    public void An_X_client_closes_the_app_open_ad_taps_to_play_mutes_with_M_and_goes_full_screen_with_F11()
     {
         if (!Have("Xvfb") || !Have("xdotool"))
         {
@@ -53,6 +53,12 @@ public class DesktopInputEndToEndTests
 
             x.Tool("key", "--window", window, "m");
             Thread.Sleep(1500);
+
+            // F11: the window covers the whole 1280×1024 screen, not a 540-wide strip of it.
+            x.Tool("key", "--window", window, "F11");
+            string geometry = "";
+            for (int i = 0; i < 50 && !geometry.Contains("1280x1024"); i++) { Thread.Sleep(100); geometry = x.Tool("getwindowgeometry", window); }
+            Assert.Contains("1280x1024", geometry);
         }
         finally
         {

@@ -146,7 +146,7 @@ static class ShellScreens
 
         // Won
         // Laid out above the bottom band where the MREC shows (from 1316 of the 1920 rows down).
-        var win = W.Node(end.transform, "CompleteDialogue", Center, new Vector2(0, -250), new Vector2(940, 1150));
+        var win = W.Node(end.transform, "CompleteDialogue", Center, new Vector2(0, -250), new Vector2(940, 1170));
         W.Box(win, Color.white, ImageShape.Rounded, 70, shadow: true);
         var ribbon = W.Node(win.transform, "Ribbon", TopCenter, new Vector2(0, 0), new Vector2(820, 170));
         W.Box(ribbon, W.Green, ImageShape.Rounded, 85, shadow: true, catchPointer: false);
@@ -178,7 +178,7 @@ static class ShellScreens
         ui.fullCharacterUpdate = W.Label(win.transform, "fullCharacterUpdate", "TOP RANK REACHED!", 56, W.Purple, TopCenter, new Vector2(0, 565), new Vector2(820, 120)).gameObject;
         ui.fullCharacterUpdate.SetActive(false);
 
-        var multiplier = W.Pill(win.transform, "buttonMultiplier", "x3", W.Orange, TopCenter, new Vector2(0, 795), new Vector2(640, 150),
+        var multiplier = W.Pill(win.transform, "buttonMultiplier", "x3", W.Orange, TopCenter, new Vector2(0, 830), new Vector2(640, 150),
             () => { ui.PlayButtonHaptic(); S_Ads.instance.ShowRewardedVideo("Coin3X"); }, Icon.Video);
         ui.buttonMultiplier = multiplier;
         ui.currencyMultiplierText = multiplier.transform.Find("Label")!.GetComponent<Text>();
@@ -187,9 +187,9 @@ static class ShellScreens
         W.Box(noad, W.Ink, ImageShape.Rounded, 45, catchPointer: false);
         W.LabelFill(noad.transform, "No video right now", 40, Color.white);
         noad.SetActive(false);
-        ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 975), new Vector2(480, 130),
+        ui.rejectButton = W.Pill(win.transform, "rejectButton", "Collect", W.Green, TopCenter, new Vector2(0, 995), new Vector2(480, 130),
             () => ui._OnRestart(true)).AsDefault();
-        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 980), 120, ui.CollectThenRanks);
+        W.Round(win.transform, "RanksButton", Icon.Badge, W.Gold, TopRight, new Vector2(-90, 1000), 120, ui.CollectThenRanks);
 
         // Lost
         var fail = W.Node(end.transform, "FailDialogue", Center, new Vector2(0, -160), new Vector2(900, 1000));
