@@ -8,6 +8,9 @@ public sealed class MainThread : EngineSystem
     readonly object gate = new();
     readonly List<(double due, Action action)> pending = new();
     readonly List<Action> ready = new();
+    // The earliest due time of anything pending (written under the gate): most frames have
+    // nothing due and skip the lock.
+    double nextDue = double.MaxValue;
 
     public static void Install() => Runtime.RegisterSystem(instance);
 
@@ -15,16 +18,28 @@ public sealed class MainThread : EngineSystem
     public static void Post(float delaySeconds, Action action)
     {
         Install();
-        lock (instance.gate) instance.pending.Add((Time.unscaledTime + Math.Max(0, delaySeconds), action));
+        double due = Time.unscaledTime + Math.Max(0, delaySeconds);
+        lock (instance.gate)
+        {
+            instance.pending.Add((due, action));
+            if (due < instance.nextDue) Volatile.Write(ref instance.nextDue, due);
+        }
     }
 
     public override void Update()
     {
+        double now = Time.unscaledTime + 1e-6;
+        if (Volatile.Read(ref nextDue) > now) return;
         ready.Clear();
         lock (gate)
         {
+            double next = double.MaxValue;
             for (int i = pending.Count - 1; i >= 0; i--)
-                if (pending[i].due <= Time.unscaledTime + 1e-6) { ready.Add(pending[i].action); pending.RemoveAt(i); }
+            {
+                if (pending[i].due <= now) { ready.Add(pending[i].action); pending.RemoveAt(i); }
+                else if (pending[i].due < next) next = pending[i].due;
+            }
+            Volatile.Write(ref nextDue, next);
         }
         for (int i = ready.Count - 1; i >= 0; i--)
         {
@@ -32,6 +47,6 @@ public sealed class MainThread : EngineSystem
         }
     }
 
-    public override void Reset() { lock (gate) pending.Clear(); }
+    public override void Reset() { lock (gate) { pending.Clear(); Volatile.Write(ref nextDue, double.MaxValue); } }
     public static int pendingCount { get { lock (instance.gate) return instance.pending.Count; } }
 }

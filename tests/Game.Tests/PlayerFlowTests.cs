@@ -137,6 +137,23 @@ public class PlayerFlowTests : GameTest
     }
 
     [Fact]
+    public void After_a_replay_the_win_dialogue_still_names_the_ranks_on_its_bar()
+    {
+        OpenShell();
+        gm.LevelComplete(0, false, false);
+        Seconds(1);
+        ui._OnRestart(false);
+        Assert.True(HeadlessHost.RunUntil(() => SceneManager.GetActiveScene().buildIndex >= 2 && ui.ui_MainMenu!.activeSelf, 600));
+        Seconds(1);
+        Play();
+        gm.LevelComplete(0, true, false);
+        Seconds(1);
+        var chars = CharacterManager.instance!;
+        Assert.True(chars.currentPlayerName != null && chars.currentPlayerName.isActiveAndEnabled, "the label is gone");
+        Assert.Equal((Ranks.Names[0], Ranks.Names[1]), (chars.currentPlayerName!.text, chars.nextPlayerName!.text));
+    }
+
+    [Fact]
     public void A_rank_up_shows_the_promotion_screen_with_the_new_rank()
     {
         Prefs.SetFloat("lastFillAmount", 0.9f);

@@ -11,6 +11,7 @@ public sealed class Bench
         public readonly List<double> update = new(4096), render = new(4096), frame = new(4096);
         public readonly List<long> alloc = new(4096);
         public int gc0, gc1, gc2;
+        public int renderers;
         public int gc0Start, gc1Start, gc2Start;
     }
 
@@ -50,6 +51,7 @@ public sealed class Bench
         var s = For(scene);
         s.update.Add(ms);
         s.alloc.Add(bytes);
+        if (MeshRenderer.all.Count > s.renderers) s.renderers = MeshRenderer.all.Count;
     }
 
     public void AddRender(int scene, double ms) => For(scene).render.Add(ms);
@@ -73,7 +75,7 @@ public sealed class Bench
         foreach (var s in scenes)
         {
             yield return string.Create(inv,
-                $"{{\"scene\":{s.scene},\"frames\":{s.update.Count},\"update_ms_median\":{Pct(s.update, 0.5):0.####},\"update_ms_p99\":{Pct(s.update, 0.99):0.####},\"render_ms_median\":{Pct(s.render, 0.5):0.####},\"render_ms_p99\":{Pct(s.render, 0.99):0.####},\"frame_ms_median\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.5):0.####},\"frame_ms_p99\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.99):0.####},\"alloc_bytes_per_frame\":{SteadyAlloc(s.alloc):0},\"gc_gen0\":{s.gc0},\"gc_gen1\":{s.gc1},\"gc_gen2\":{s.gc2}}}");
+                $"{{\"scene\":{s.scene},\"frames\":{s.update.Count},\"update_ms_median\":{Pct(s.update, 0.5):0.####},\"update_ms_p99\":{Pct(s.update, 0.99):0.####},\"render_ms_median\":{Pct(s.render, 0.5):0.####},\"render_ms_p99\":{Pct(s.render, 0.99):0.####},\"frame_ms_median\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.5):0.####},\"frame_ms_p99\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.99):0.####},\"alloc_bytes_per_frame\":{SteadyAlloc(s.alloc):0},\"gc_gen0\":{s.gc0},\"gc_gen1\":{s.gc1},\"gc_gen2\":{s.gc2},\"renderers\":{s.renderers}}}");
         }
         yield return startupMsToMenu is double ms ? string.Create(inv, $"{{\"startup_ms_to_menu\":{ms:0}}}") : "{\"startup_ms_to_menu\":null}";
     }

@@ -2,12 +2,31 @@ namespace Engine;
 
 /// Keeps `MeshRenderer.isVisible` true to its meaning when nothing is drawn (the headless host
 /// and tests): a renderer is visible when its bounds reach into the view of an enabled camera
-/// that draws to the screen. The windowed renderer sets the flag itself while it draws.
+/// that draws to the screen. Few things ask, so each renderer is worked out when it is asked
+/// (once a frame), against the cameras as they stand then. The windowed renderer sets the flag
+/// itself while it draws.
 public sealed class HeadlessVisibility : EngineSystem
 {
-    public override int order => 900;
+    static HeadlessVisibility? instance;
+    int viewsFrame = -1;
 
-    public static void Install() => Runtime.RegisterSystem(new HeadlessVisibility());
+    public static void Install()
+    {
+        instance ??= new HeadlessVisibility();
+        Runtime.RegisterSystem(instance);
+    }
+
+    /// True when nothing draws, so the flag has to be worked out here.
+    internal static bool Computes() => instance != null && (Host.current == null || Application.isHeadless);
+
+    internal static bool Seen(MeshRenderer r)
+    {
+        var self = instance!;
+        if (self.viewsFrame != Time.frameCount) { self.PrepareViews(); self.viewsFrame = Time.frameCount; }
+        return self.Compute(r);
+    }
+
+    public override void Reset() => viewsFrame = -1;
 
     // Each screen camera's view, worked out once a frame rather than once per renderer.
     struct View
@@ -51,29 +70,21 @@ public sealed class HeadlessVisibility : EngineSystem
         return true;
     }
 
-    public override void LateUpdate()
+    bool Compute(MeshRenderer r)
     {
-        if (Host.current != null && !Application.isHeadless) return;
-        var renderers = MeshRenderer.all;
-        PrepareViews();
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.mesh == null) { r.isVisible = false; continue; }
-            var m = r.transform.localToWorldMatrix;
-            var b = r.mesh.bounds;
-            var center = Vector3.Transform(b.center, m);
-            var e = b.extents;
-            float radius = new Vector3(
-                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z).Length();
-            bool seen = false;
-            int layerBit = 1 << (r.gameObject.layer & 31);
-            for (int c = 0; c < viewCount && !seen; c++)
-                if ((views[c].mask & layerBit) != 0) seen = InView(views[c], center, radius);
-            r.isVisible = seen;
-        }
+        if (r.mesh == null) return false;
+        var m = r.transform.localToWorldMatrix;
+        var b = r.mesh.bounds;
+        var center = Vector3.Transform(b.center, m);
+        var e = b.extents;
+        float radius = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z).Length();
+        int layerBit = 1 << (r.gameObject.layer & 31);
+        for (int c = 0; c < viewCount; c++)
+            if ((views[c].mask & layerBit) != 0 && InView(views[c], center, radius)) return true;
+        return false;
     }
 
     /// A sphere against the camera's view volume (conservative: near the corners it may count

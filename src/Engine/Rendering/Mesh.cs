@@ -57,7 +57,23 @@ public sealed partial class MeshRenderer : Behaviour
 
     /// Same material object as others that share it; `material` getter does not copy.
     public Material sharedMaterial { get => material; set => material = value; }
-    public bool isVisible { get; internal set; } = true;
+    /// Whether an enabled screen camera sees the renderer. The window's renderer sets it as it
+    /// draws; without one it is worked out when asked, at most once a frame.
+    public bool isVisible
+    {
+        get
+        {
+            if (index >= 0 && visibleFrame != Time.frameCount && HeadlessVisibility.Computes())
+            {
+                visibleFrame = Time.frameCount;
+                visible = HeadlessVisibility.Seen(this);
+            }
+            return visible;
+        }
+        internal set => visible = value;
+    }
+    bool visible = true;
+    int visibleFrame = -1;
 
     protected internal override void OnEnable() { if (index < 0) { index = all.Count; all.Add(this); } }
     protected internal override void OnDisable()

@@ -15,8 +15,14 @@ public sealed class Canvas : Behaviour
     /// The whole window in canvas units.
     public static Vector2 size => new(Screen.width / scaleFactor, Screen.height / scaleFactor);
 
-    protected internal override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
-    protected internal override void OnDisable() => all.Remove(this);
+    protected internal override void OnEnable() { if (!all.Contains(this)) { all.Add(this); version++; } }
+    protected internal override void OnDisable() { if (all.Remove(this)) version++; }
+
+    // The last sort and the orders it was made with: the pointer and the drawing both ask every
+    // frame, and canvases rarely come, go or change order.
+    static readonly List<Canvas> order = new();
+    static readonly List<int> orderKeys = new();
+    static int version, orderVersion = -1;
 
     /// Canvases below this order are neither drawn nor pressed: a full screen that covers the
     /// scene's own screens (the main menu over a freshly loaded level) sets it while it is up.
@@ -25,13 +31,31 @@ public sealed class Canvas : Behaviour
     /// Enabled canvases that show, lowest sorting order first (stable for equal orders).
     public static void Sorted(List<Canvas> into)
     {
+        if (!SortStillHolds()) Resort();
         into.Clear();
-        foreach (var c in all) if (c.sortingOrder >= hiddenBelowOrder) into.Add(c);
-        for (int i = 1; i < into.Count; i++)
+        for (int i = 0; i < order.Count; i++) if (order[i].sortingOrder >= hiddenBelowOrder) into.Add(order[i]);
+    }
+
+    static bool SortStillHolds()
+    {
+        if (orderVersion != version || order.Count != all.Count) return false;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].sortingOrder != orderKeys[i]) return false;
+        return true;
+    }
+
+    static void Resort()
+    {
+        order.Clear();
+        order.AddRange(all);
+        for (int i = 1; i < order.Count; i++)
         {
-            var c = into[i]; int j = i - 1;
-            while (j >= 0 && into[j].sortingOrder > c.sortingOrder) { into[j + 1] = into[j]; j--; }
-            into[j + 1] = c;
+            var c = order[i]; int j = i - 1;
+            while (j >= 0 && order[j].sortingOrder > c.sortingOrder) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = c;
         }
+        orderKeys.Clear();
+        for (int i = 0; i < order.Count; i++) orderKeys.Add(order[i].sortingOrder);
+        orderVersion = version;
     }
 }

@@ -173,7 +173,9 @@ static class ShellScreens
         ui.fillBarText = W.Label(track.transform, "fillBarText", "0 / 100", 44, W.Ink, Center, Vector2.Zero, new Vector2(480, 70));
         var curName = W.Label(progress.transform, "currentPlayerName", "", 34, W.Ink, new Vector2(0, 1), new Vector2(70, 10), new Vector2(240, 50));
         var nextName = W.Label(progress.transform, "nextPlayerName", "", 34, W.Ink, new Vector2(1, 1), new Vector2(-70, 10), new Vector2(240, 50));
-        var chars = CharacterManager.instance ?? ui.GetComponent<CharacterManager>();
+        // The rank pictures of these screens belong to the character manager built with them: a
+        // reloaded shell's copy (destroyed at once) must not re-point the surviving one at its own.
+        var chars = ui.GetComponent<CharacterManager>();
         if (chars != null) { chars.currentPlayer = cur; chars.nextPlayer = next; chars.currentPlayerName = curName; chars.nextPlayerName = nextName; }
         ui.fullCharacterUpdate = W.Label(win.transform, "fullCharacterUpdate", "TOP RANK REACHED!", 56, W.Purple, TopCenter, new Vector2(0, 565), new Vector2(820, 120)).gameObject;
         ui.fullCharacterUpdate.SetActive(false);

@@ -1,0 +1,110 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Running;
+using Engine;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using System.Numerics;
+
+BenchmarkSwitcher.FromAssembly(typeof(PhysicsStep).Assembly).Run(args);
+
+/// One physics step of the engine (its body sync, contact and trigger events included) against
+/// bare Jitter2 stepping the same bodies: a floor and a grid of boxes and spheres dropped on it.
+[MemoryDiagnoser]
+public class PhysicsStep
+{
+    [Params(12, 500)] public int bodies;
+    /// Resting bodies fall asleep and cost almost nothing; awake ones are woken every step.
+    [Params(false, true)] public bool awake;
+    World bare = null!;
+    readonly List<Rigidbody> rigidbodies = new();
+    readonly List<RigidBody> bareBodies = new();
+
+    [GlobalSetup(Target = nameof(Engine))]
+    public void SetupEngine()
+    {
+        EngineModules.InstallAll();
+        Runtime.Reset();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+        for (int i = 0; i < bodies; i++)
+        {
+            var go = new GameObject("body");
+            go.transform.position = Place(i);
+            if (i % 2 == 0) go.AddComponent<SphereCollider>().radius = 0.4f;
+            else go.AddComponent<BoxCollider>().size = new Vector3(0.7f, 0.7f, 0.7f);
+            rigidbodies.Add(go.AddComponent<Rigidbody>());
+        }
+        for (int i = 0; i < 100; i++) Runtime.Step(Time.fixedDeltaTime);   // settle into contact
+    }
+
+    [GlobalSetup(Target = nameof(BareJitter))]
+    public void SetupBare()
+    {
+        bare = new World();
+        bare.Gravity = new JVector(0, -9.81f, 0);
+        var floor = bare.CreateRigidBody();
+        floor.Position = new JVector(0, -0.5f, 0);
+        floor.MotionType = MotionType.Static;
+        floor.AddShape(new BoxShape(200, 1, 200));
+        for (int i = 0; i < bodies; i++)
+        {
+            var b = bare.CreateRigidBody();
+            b.AddShape(i % 2 == 0 ? new SphereShape(0.4f) : new BoxShape(0.7f));
+            b.Position = Place(i);
+            bareBodies.Add(b);
+        }
+        for (int i = 0; i < 100; i++) bare.Step(0.02f, false);
+    }
+
+    static Vector3 Place(int i) => new((i % 20 - 10) * 1.2f, 1 + (i / 400) * 1.2f, (i / 20 % 20 - 10) * 1.2f);
+
+    [GlobalCleanup] public void Cleanup() { Runtime.Reset(); bare?.Dispose(); }
+
+    /// A frame that holds exactly one fixed step and nothing else.
+    [Benchmark]
+    public void Engine()
+    {
+        if (awake) for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].WakeUp();
+        Runtime.Step(Time.fixedDeltaTime);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareJitter()
+    {
+        if (awake) for (int i = 0; i < bareBodies.Count; i++) bareBodies[i].SetActivationState(true);
+        bare.Step(0.02f, false);
+    }
+}
+
+/// The headless visibility pass over the engine sample's renderer count, and the UI text fitting.
+[MemoryDiagnoser]
+public class HotPaths
+{
+    readonly List<TextLine> lines = new();
+    const string Paragraph = "Check every passport against the list: a name that is on it goes to the desk, the rest wait behind the line until the officer calls them.";
+
+    [GlobalSetup(Target = nameof(Visibility))]
+    public void SetupVisibility()
+    {
+        EngineModules.InstallAll();
+        Runtime.Reset();
+        var cam = new GameObject("camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 10, -20);
+        var mesh = MeshBuilder.Box(Vector3.One);
+        for (int i = 0; i < 846; i++)
+        {
+            var go = new GameObject("box");
+            go.transform.position = new Vector3(i % 30 - 15, 0, i / 30);
+            go.AddComponent<MeshRenderer>().mesh = mesh;
+        }
+        Runtime.Step(1f / 60f);
+    }
+
+    /// A whole headless frame of 846 renderers and a camera (the visibility pass is most of it).
+    [Benchmark] public void Visibility() => Runtime.Step(1f / 60f);
+
+    [Benchmark] public float TextFit() => TextLayout.Fit(Paragraph, 32, true, true, 1f, new Vector2(420, 200), lines);
+}
