@@ -29,6 +29,10 @@ public class TrafficHostingTests : GameTest
     [InlineData(3, 1, true)]
     [InlineData(3, 2, true)]
     [InlineData(3, 3, true)]
+    [InlineData(18, 0, true)]
+    [InlineData(18, 1, true)]
+    [InlineData(18, 2, true)]
+    [InlineData(18, 3, true)]
     public void Hot_pursuit_fills_only_its_city_road(int scene, int sublevel, bool hosted)
     {
         Open(scene, sublevel);

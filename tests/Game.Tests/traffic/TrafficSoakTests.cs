@@ -22,6 +22,7 @@ public class TrafficSoakTests : GameTest
     [Theory]
     [InlineData(4, 0)] // hot pursuit's city road: the bot drives to the finish by the cross street
     [InlineData(3, 1)] // the speed check in town, with its background road
+    [InlineData(18, 0)] // the chase run's main street: the quiet road's last block by the finish
     public void Ten_minutes_in_a_hosting_scene_log_no_error_and_the_cars_keep_driving(int scene, int sublevel)
     {
         var errors = new List<string>();

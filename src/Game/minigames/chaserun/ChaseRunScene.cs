@@ -1,6 +1,7 @@
 using PatrolShift.minigames.pathdraw;
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.traffic;
 
 namespace PatrolShift.minigames.chaserun;
 
@@ -83,12 +84,28 @@ public static class ChaseRunScene
             finish.finishZ[i] = l.length;
             gc.Data[i].Level = BuildLevel(l, i, finish, gc.Data[i], finish.parkingData[i]);
             gc.Data[i].Environment = ChaseRunRoads.Build(l, i);
+            AddStreetLife(gc.Data[i].Environment!, l, camGo.transform);
             if (i == shown) finishZ = l.length;
         }
 
         var ui = ChaseRunUi.Build(root, finishZ);
         gc.onBoard = ui.hint;
         MiniGameBot.AttachIfWanted<ChaseRunBot>(root);
+    }
+
+    /// Cars and people on the quiet road beside the chase, awake around the camera: a block
+    /// every 400 back from just before the finish (the parking view keeps one in sight), or on
+    /// the bridge one long loop (turning bays in between would cut through its railing).
+    static void AddStreetLife(GameObject env, ChaseRunLayout l, Transform camera)
+    {
+        float x = ChaseRunRoads.BackgroundRoadX(l);
+        if (l.theme == "bridge")
+        {
+            TrafficBuilder.Add(env.transform, "chaserun-bridge", new TrafficPlacement(new Vector3(x, 0f, 0f), 0f, camera));
+            return;
+        }
+        for (float z = l.length - 360f; z >= -40f; z -= 400f)
+            TrafficBuilder.Add(env.transform, "chaserun-block", new TrafficPlacement(new Vector3(x, 0f, z), 0f, camera));
     }
 
     /// The layout this visit will most likely show (for the progress bar's length).
