@@ -108,3 +108,33 @@ public class HotPaths
 
     [Benchmark] public float TextFit() => TextLayout.Fit(Paragraph, 32, true, true, 1f, new Vector2(420, 200), lines);
 }
+
+/// A ray cast among 500 static colliders and 20 bodies, as game code does several times a
+/// frame: the query first brings the simulation in step with the scene.
+[MemoryDiagnoser]
+public class Queries
+{
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineModules.InstallAll();
+        Runtime.Reset();
+        for (int i = 0; i < 500; i++)
+        {
+            var go = new GameObject("post");
+            go.transform.position = new Vector3(i % 25 * 2f, 0.5f, i / 25 * 2f);
+            go.AddComponent<BoxCollider>().size = new Vector3(0.5f, 1, 0.5f);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            var go = new GameObject("body");
+            go.transform.position = new Vector3(i * 2f, 3, 1);
+            go.AddComponent<SphereCollider>();
+            go.AddComponent<Rigidbody>();
+        }
+        Runtime.Step(Time.fixedDeltaTime);
+    }
+
+    [Benchmark]
+    public bool Raycast() => Physics.Raycast(new Vector3(-1, 0.5f, 5), Vector3.UnitX, out _, 100f);
+}

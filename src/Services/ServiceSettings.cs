@@ -10,8 +10,8 @@ public sealed class ServiceSettings
     {
         /// Chance (0 to 1) that a load finds an ad.
         public double fillRate = 1.0;
-        /// Seconds a load takes.
-        public double loadSeconds = 0.5;
+        /// Seconds a load takes (short by default: a desktop on a good line).
+        public double loadSeconds = 0.25;
         /// Every show attempt fails to display.
         public bool failShow;
     }

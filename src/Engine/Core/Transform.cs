@@ -157,8 +157,12 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 
+    /// Bumped by every change to any transform, so a consumer can tell that nothing moved.
+    internal static int changes;
+
     void MarkDirty()
     {
+        changes++;
         if (dirty) { version++; return; }
         dirty = true;
         version++;

@@ -6,7 +6,12 @@ namespace Engine;
 /// part of that body; one without is static geometry that still follows its transform.
 public abstract partial class Collider : Behaviour
 {
-    public bool isTrigger;
+    public bool isTrigger { get => trigger; set { trigger = value; paramChanges++; } }
+    bool trigger;
+
+    /// Bumped by every change to any collider's shape or trigger setting.
+    internal static int paramChanges;
+    protected static void Changed() => paramChanges++;
 
     static int nextId = 1;
     internal int id = nextId++;
@@ -79,9 +84,11 @@ public sealed partial class Collision
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
+    public Vector3 center { get => _center; set { _center = value; Changed(); } }
+    Vector3 _center;
     internal override Vector3 localCenter => center;
-    public Vector3 size = Vector3.One;
+    public Vector3 size { get => _size; set { _size = value; Changed(); } }
+    Vector3 _size = Vector3.One;
 
     internal override RigidBodyShape BuildShape(Vector3 scale, out Vector3 scaledCenter, out Quaternion localRotation)
     {
@@ -96,9 +103,11 @@ public sealed class BoxCollider : Collider
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
+    public Vector3 center { get => _center; set { _center = value; Changed(); } }
+    Vector3 _center;
     internal override Vector3 localCenter => center;
-    public float radius = 0.5f;
+    public float radius { get => _radius; set { _radius = value; Changed(); } }
+    float _radius = 0.5f;
 
     internal override RigidBodyShape BuildShape(Vector3 scale, out Vector3 scaledCenter, out Quaternion localRotation)
     {
@@ -114,11 +123,15 @@ public sealed class SphereCollider : Collider
 /// A capsule whose height includes both rounded ends; direction 0, 1, 2 is the X, Y, Z axis.
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
+    public Vector3 center { get => _center; set { _center = value; Changed(); } }
+    Vector3 _center;
     internal override Vector3 localCenter => center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    public float radius { get => _radius; set { _radius = value; Changed(); } }
+    float _radius = 0.5f;
+    public float height { get => _height; set { _height = value; Changed(); } }
+    float _height = 2f;
+    public int direction { get => _direction; set { _direction = value; Changed(); } }
+    int _direction = 1;
 
     internal override RigidBodyShape BuildShape(Vector3 scale, out Vector3 scaledCenter, out Quaternion localRotation)
     {

@@ -50,6 +50,7 @@ internal static class PhysicsWorld
         colliders.Clear(); triggers.Clear(); bodies.Clear(); wheels.Clear();
         Contacts.Clear();
         stepIndex = 0;
+        structure++;
         gravity = new Vector3(0, -9.81f, 0);
         Array.Clear(layerMatrix);
     }
@@ -71,6 +72,7 @@ internal static class PhysicsWorld
     internal static void Register(Collider c)
     {
         if (c.shape != null) return;
+        structure++;
         var rb = OwnerOf(c);
         var tr = c.transform;
         var scale = tr.lossyScale;
@@ -123,6 +125,7 @@ internal static class PhysicsWorld
     static void Unregister(Collider c, bool rebuilding)
     {
         if (c.shape == null) return;
+        structure++;
         if (!rebuilding) Contacts.Forget(c);
         var shape = c.shape;
         c.shape = null;
@@ -147,6 +150,7 @@ internal static class PhysicsWorld
     internal static void Register(Rigidbody rb)
     {
         if (rb.jbody != null) return;
+        structure++;
         var b = W.CreateRigidBody();
         var t = rb.transform;
         b.Position = t.position;
@@ -170,6 +174,7 @@ internal static class PhysicsWorld
     {
         var b = rb.jbody;
         if (b == null) return;
+        structure++;
         rb.storedVelocity = b.Velocity;
         rb.storedAngular = b.AngularVelocity;
         // Its colliders leave with it and come back as static geometry (or join a body above).
@@ -271,9 +276,15 @@ internal static class PhysicsWorld
     // --- keeping up with the scene --------------------------------------------------------
 
     /// Brings the simulation up to date with transforms moved and shapes edited by the game.
+    // What the last sync saw: when no transform, collider setting or registration has changed
+    // since, the simulation is still in step with the scene and the pass is skipped (queries
+    // ask for a sync each time).
+    static int syncedTransforms = -1, syncedParams = -1, syncedStructure = -1, structure;
+
     internal static void SyncIfNeeded()
     {
         if (world == null) return;
+        if (syncedTransforms == Transform.changes && syncedParams == Collider.paramChanges && syncedStructure == structure) return;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -318,6 +329,9 @@ internal static class PhysicsWorld
             Register(rebuild[i]);
         }
         rebuild.Clear();
+        syncedTransforms = Transform.changes;
+        syncedParams = Collider.paramChanges;
+        syncedStructure = structure;
     }
 
     static readonly List<Collider> rebuild = new(8);

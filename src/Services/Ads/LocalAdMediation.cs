@@ -25,7 +25,7 @@ public interface IAdMediation
 /// the configured fill rate; shown ads draw inside the game window.
 public sealed class LocalAdMediation : IAdMediation
 {
-    public float initSeconds = 0.3f;
+    public float initSeconds = 0.05f;
     public bool isInitialized { get; private set; }
     public bool verboseLogging { get; private set; }
     public bool hasUserConsent { get; private set; }

@@ -22,7 +22,7 @@ public static class ChaseRunScene
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 58f;
-        cam.farClipPlane = 520f;
+        cam.farClipPlane = 380f;
         cam.skyTop = Color.Hex("#6fb6f5");
         cam.skyHorizon = Color.Hex("#e3f4ff");
         var sun = Light.Create(new Vector3(0.35f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 1.05f);
@@ -32,8 +32,8 @@ public static class ChaseRunScene
         RenderSettings.shadowGroundY = 0f;
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.Hex("#dcefff");
-        RenderSettings.fogStart = 220f;
-        RenderSettings.fogEnd = 500f;
+        RenderSettings.fogStart = 170f;
+        RenderSettings.fogEnd = 370f;
 
         var root = new GameObject("HmGameController");
         var gc = root.AddComponent<HmGameController>();
