@@ -37,13 +37,14 @@ public static class AgentUi
         hint.PopIn();
         hint.gameObject.SetActive(false);
 
-        var counter = Ui.Panel(canvas, new Vector2(330, 110), Color.white, 55, true, "Enemies left");
+        // Wide enough that "CLEAR!" sits in the pill with the same margin as the count.
+        var counter = Ui.Panel(canvas, new Vector2(380, 110), Color.white, 55, true, "Enemies left");
         counter.At(Ui.Top, new Vector2(0, 420));
         counter.raycastTarget = false;
         var skull = Ui.Icon(counter, Icon.Police, 70, Color.Hex("#E04848"), "Icon");
-        skull.At(new Vector2(0, 0.5f), new Vector2(62, 0));
-        var left = Ui.Text(counter, "x 0", 56, Ui.Ink, TextAnchor.MiddleLeft, new Vector2(200, 80));
-        left.At(new Vector2(0, 0.5f), new Vector2(210, 0));
+        skull.At(new Vector2(0, 0.5f), new Vector2(50, 0));
+        var left = Ui.Text(counter, "x 0", 54, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(225, 80));
+        left.At(new Vector2(0, 0.5f), new Vector2(135, 0));
         counter.gameObject.AddComponent<EnemiesLeftCounter>().label = left;
 
         var kill = new GameObject("Kill text", inactive: true);

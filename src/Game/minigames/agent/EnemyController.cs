@@ -192,6 +192,7 @@ public sealed class EnemyController : Behaviour
             Audio.Play();
         }
         if (anim != null) anim.enabled = false;
+        LimpBody.On(gameObject, anim, Rng.value < 0.5f);
         enabled = false;
     }
 

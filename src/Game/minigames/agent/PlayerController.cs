@@ -175,6 +175,7 @@ public sealed class PlayerController : Behaviour
         }
         if (CapsuleCol != null) CapsuleCol.enabled = false;
         if (anim != null) anim.enabled = false;
+        LimpBody.On(gameObject, anim, Rng.value < 0.5f);
         enabled = false;
     }
 

@@ -53,21 +53,21 @@ public static class AirportUi
 
     static void Monitor(Transform parent, AirportPassIn_UiManager ui, RenderTexture? monitorTexture)
     {
-        var frame = W.Node(parent, "XRayMonitor", TopRight, new Vector2(-30, Top0), new Vector2(400, 520));
+        var frame = W.Node(parent, "XRayMonitor", TopRight, new Vector2(-30, Top0), new Vector2(350, 440));
         frame.GetComponent<RectTransform>()!.pivot = new Vector2(1, 0);
         W.Box(frame, Color.Hex("#2d3436"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
-        W.Label(frame.transform, "Header", "X-RAY", 40, Color.Hex("#74f0ff"), Top, new Vector2(0, 14), new Vector2(360, 56));
-        var screen = W.Node(frame.transform, "Screen", Top, new Vector2(0, 76), new Vector2(360, 400));
+        W.Label(frame.transform, "Header", "X-RAY", 38, Color.Hex("#74f0ff"), Top, new Vector2(0, 10), new Vector2(320, 52));
+        var screen = W.Node(frame.transform, "Screen", Top, new Vector2(0, 66), new Vector2(314, 352));
         W.Box(screen, Color.Hex("#0b2a3a"), ImageShape.Rounded, 18, catchPointer: false);
-        var picture = W.Node(screen.transform, "Picture", Center, Vector2.Zero, new Vector2(360, 400));
+        var picture = W.Node(screen.transform, "Picture", Center, Vector2.Zero, new Vector2(314, 352));
         var img = W.Box(picture, Color.Hex("#bff6ff"), ImageShape.Rounded, 18, catchPointer: false);
         img.texture = monitorTexture;
         ui.monitorPicture = picture;
         picture.SetActive(false);
-        var idle = W.Label(screen.transform, "Idle", "SCANNER READY", 36, Color.Hex("#4fa3b8"), Center, Vector2.Zero, new Vector2(340, 80));
+        var idle = W.Label(screen.transform, "Idle", "SCANNER READY", 32, Color.Hex("#4fa3b8"), Center, Vector2.Zero, new Vector2(300, 80));
         ui.monitorIdle = idle.gameObject;
 
-        var alarm = W.Node(parent, "AlarmLine", TopRight, new Vector2(-230, Top0 + 540), new Vector2(400, 96));
+        var alarm = W.Node(parent, "AlarmLine", TopRight, new Vector2(-205, Top0 + 460), new Vector2(400, 96));
         alarm.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0);
         var pill = W.Stretch(alarm.transform, "Pill");
         W.Box(pill, Color.Hex("#e53935"), ImageShape.Rounded, 48, shadow: true, catchPointer: false);
@@ -126,9 +126,10 @@ public static class AirportUi
         // Low on the screen, clear of the desk and the arrest.
         var go = W.Node(parent, name, Center, new Vector2(0, 560), new Vector2(820, 280));
         W.Box(go, color, ImageShape.Rounded, 60, shadow: true, catchPointer: false);
-        W.IconImage(go.transform, "Icon", icon, Color.white, new Vector2(0, 0.5f), new Vector2(130, 0), 150);
-        W.Label(go.transform, "Title", title, 96, Color.white, new Vector2(0.5f, 0.5f), new Vector2(90, -45), new Vector2(560, 120));
-        W.Label(go.transform, "Sub", sub, 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(580, 70));
+        // The icon keeps its own column on the left; the texts start after it.
+        W.IconImage(go.transform, "Icon", icon, Color.white, new Vector2(0, 0.5f), new Vector2(55, 0), 140);
+        W.Label(go.transform, "Title", title, 90, Color.white, new Vector2(0, 0.5f), new Vector2(225, -45), new Vector2(570, 120), TextAnchor.MiddleLeft);
+        W.Label(go.transform, "Sub", sub, 40, Color.white, new Vector2(0, 0.5f), new Vector2(225, 60), new Vector2(570, 70), TextAnchor.MiddleLeft);
         var pop = go.AddComponent<TweenAnimation>();
         pop.type = TweenAnimationType.Scale; pop.useFrom = true; pop.from = new Vector3(0.4f); pop.to = Vector3.One;
         pop.duration = 0.35f; pop.ease = Ease.OutBack;

@@ -38,7 +38,6 @@ public sealed class BookSortController : Behaviour
     /// stays up through taps and missed drops until the player makes it.
     public bool guidedMovePending { get; private set; }
 
-    static readonly Color outlineIdle = new(1, 1, 1, 0.2f), outlineAimed = new(0, 1, 0, 1);
     const float arrivalSqr = 1e-10f;
 
     protected override void Awake() => instance = this;
@@ -148,26 +147,14 @@ public sealed class BookSortController : Behaviour
         if (outlineParent == null || childIndex < 0 || childIndex >= outlineParent.transform.childCount) return;
         tempTransform = outlineParent.transform.GetChild(childIndex);
         SetDefaultSpriteColor();
-        Tint(tempTransform, outlineAimed);
+        tempTransform.GetComponent<SlotHighlight>()?.Show(true);
     }
 
     public void SetDefaultSpriteColor()
     {
         if (outlineParent == null) return;
         var t = outlineParent.transform;
-        for (int i = 0; i < t.childCount; i++) Tint(t.GetChild(i), outlineIdle);
-    }
-
-    static void Tint(Transform entry, Color color)
-    {
-        for (int i = 0; i < entry.childCount; i++)
-        {
-            var sprite = entry.GetChild(i);
-            if (!sprite.gameObject.activeSelf) continue;
-            var r = sprite.gameObject.GetComponent<MeshRenderer>();
-            if (r != null) r.material.color = color;
-            return;
-        }
+        for (int i = 0; i < t.childCount; i++) t.GetChild(i).GetComponent<SlotHighlight>()?.Show(false);
     }
 
     public void ShowOutlines(bool on)

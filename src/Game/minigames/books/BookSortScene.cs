@@ -118,8 +118,7 @@ public static class BookSortScene
             var entry = new GameObject($"Outline {i}");
             entry.transform.SetParent(outlines.transform, false);
             entry.transform.localPosition = local + new Vector3(0, 0, 0.5f);
-            var sprite = Primitives.Create(PrimitiveType.RoundedBox, new Color(1, 1, 1, 0.2f), entry.transform, Vector3.Zero, new(cellWidth * 0.92f, rowPitch - boardThickness - 0.08f, 0.04f), "Sprite");
-            sprite.GetComponent<MeshRenderer>()!.castShadows = false;
+            SlotHighlight.Build(entry.transform, cellWidth * 0.92f, rowPitch - boardThickness - 0.08f);
         }
         outlines.SetActive(false);
         controller.outlineParent = outlines;

@@ -24,7 +24,7 @@ public sealed class ParkingJamLayout : ILayout
 
     public const float CarWidth = 2f, CarLength = 4f;
     /// From the edge of the parking area to the centre line of the ring road.
-    public const float RingOffset = 4.5f;
+    public const float RingOffset = 3.0f;
     public static readonly Vector2 CarHalf = new(CarWidth / 2, CarLength / 2);
 
     public float ringX => halfWidth + RingOffset;

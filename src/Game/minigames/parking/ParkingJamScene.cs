@@ -24,7 +24,7 @@ public static class ParkingJamScene
         var layouts = Layouts.OrBuiltIn(loaded, "parking jam", BuiltIn);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 52f;
+        cam.fieldOfView = FieldOfView;
         cam.skyTop = Color.Hex("#6fb6f5");
         cam.skyHorizon = Color.Hex("#dff1ff");
         Light.Create(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f);
@@ -58,17 +58,41 @@ public static class ParkingJamScene
         MiniGameBot.AttachIfWanted<ParkingJamBot>(root);
     }
 
-    /// Looks down on the lot from behind its bottom edge, far enough back that the whole ring
-    /// road and the gate fit a portrait screen.
+    /// Looks down on the lot from behind its bottom edge, as close as a portrait screen allows:
+    /// the side lanes of the ring road (a car either side of their centre lines) span the width,
+    /// the near lane stays above the caption and the tunnel the exit road runs into stays below
+    /// the shell's top controls.
     static void Frame(Transform cam, ParkingJamLayout l)
     {
-        float width = 2f * (l.ringX + 2.8f), height = 2f * l.ringZ + 12f;
-        float d = MathF.Max(width / 0.575f, height / 0.95f);
-        var target = new Vector3(0, 0, 3.4f);
-        var pitch = 62f * MathF.PI / 180f;
-        cam.position = target + new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * d;
+        const float Pitch = 62f * MathF.PI / 180f, Aspect = 540f / 960f;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float rx = l.ringX, rz = l.ringZ;
+        // Ground point (x, z) on screen for a camera d back from (0, 0, tz): x across, y up, -1..1.
+        (float x, float y) At(float d, float tz, float x, float z)
+        {
+            float dz = z - tz, depth = d + dz * MathF.Cos(Pitch);
+            return (x / (depth * tanHalf * Aspect), dz * MathF.Sin(Pitch) / (depth * tanHalf));
+        }
+        float bestD = 60f, bestZ = 3.4f;
+        for (float d = 20f; d < 80f; d += 0.1f)
+        {
+            bool found = false;
+            for (float tz = -6f; tz < 12f; tz += 0.1f)
+            {
+                var near = At(d, tz, rx + CarReach, -rz - CarReach);
+                var mouth = At(d, tz, 0, rz + TunnelMouth);
+                if (MathF.Abs(near.x) <= 1f && near.y >= -0.76f && mouth.y <= 0.44f) { bestD = d; bestZ = tz; found = true; break; }
+            }
+            if (found) break;
+        }
+        var target = new Vector3(0, 0, bestZ);
+        cam.position = target + new Vector3(0, MathF.Sin(Pitch), -MathF.Cos(Pitch)) * bestD;
         cam.LookAt(target);
     }
+
+    const float FieldOfView = 52f, CarReach = 1.4f;
+    /// How far past the top of the ring road the exit road enters its tunnel.
+    const float TunnelMouth = 7f;
 
     static Audio_ParkingJam[] Clips() => new[]
     {
@@ -173,6 +197,7 @@ public static class ParkingJamScene
         Arrow(t, new Vector3(rx, 0, 0), 180f);
         Arrow(t, new Vector3(0, 0, -rz), 270f);
         Arrow(t, new Vector3(-rx, 0, 0), 0f);
+        Tunnel(t, l);
         // Cones on the outer corners of the asphalt.
         foreach (var p in new[] { new Vector3(rx + 2.2f, 0, -rz - 2.2f), new Vector3(-rx - 2.2f, 0, -rz - 2.2f), new Vector3(rx + 2.2f, 0, rz + 2.2f) })
         {
@@ -189,7 +214,29 @@ public static class ParkingJamScene
         }
     }
 
-    const float RingEdge = 2.2f;
+    const float RingEdge = 1.9f;
+
+    /// The exit road leaves through a tunnel under a grassy bank: cars that have passed the gate
+    /// drive into it and out of sight, so nothing of the game runs under the shell's top controls.
+    static void Tunnel(Transform t, ParkingJamLayout l)
+    {
+        float rx = l.ringX, z = l.ringZ + TunnelMouth;
+        const float depth = 40f, height = 2.6f;
+        var bank = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#79c96b"), t, new Vector3(0, height / 2 - 0.3f, z + depth / 2), new Vector3(rx * 2 + 30, height + 0.6f, depth), "Bank");
+        bank.GetComponent<MeshRenderer>()!.castShadows = false;
+        var portal = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#c9ced8"), t, new Vector3(-rx, height / 2, z - 0.15f), new Vector3(6.2f, height + 0.4f, 0.5f), "Portal");
+        portal.GetComponent<MeshRenderer>()!.castShadows = false;
+        var mouth = Primitives.Create(PrimitiveType.Box, Color.Hex("#1d2230"), t, new Vector3(-rx, (height - 0.3f) / 2, z - 0.42f), new Vector3(4.8f, height - 0.3f, 0.05f), "Mouth");
+        mouth.GetComponent<MeshRenderer>()!.material.unlit = true;
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#f2c94c"), t, new Vector3(-rx, height + 0.05f, z - 0.42f), new Vector3(6.2f, 0.22f, 0.06f), "Stripe");
+        // trees on the bank
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -rx + 5f + i * (rx * 2 + 4f) / 6f, tz = z + 2.2f + (i % 2) * 1.6f;
+            Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#7a5a3a"), t, new Vector3(x, height + 0.6f, tz), new Vector3(0.35f, 1.2f, 0.35f), "Trunk");
+            Primitives.Create(PrimitiveType.Sphere, i % 2 == 0 ? Color.Hex("#3fa34d") : Color.Hex("#4cb85a"), t, new Vector3(x, height + 1.8f, tz), new Vector3(2.4f, 2.2f, 2.4f), "Crown");
+        }
+    }
 
     static void Flat(Transform t, string name, Color c, Vector3 p, Vector3 s)
     {
@@ -421,22 +468,23 @@ public static class ParkingJamScene
         return go;
     }
 
+    /// The caption sits low, just over the banner, clear of the near lane of the ring road.
     static void Hud(GameController_ParkingJam controller)
     {
         var canvas = new GameObject("Parking Canvas");
         canvas.AddComponent<Canvas>().sortingOrder = 2;
         var pill = new GameObject("Caption");
         pill.transform.SetParent(canvas.transform, false);
-        pill.AddComponent<RectTransform>().At(new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(760, 120));
+        pill.AddComponent<RectTransform>().At(new Vector2(0.5f, 1f), new Vector2(0, -172), new Vector2(720, 104));
         var bg = pill.AddComponent<Image>();
-        bg.color = Color.white; bg.shape = ImageShape.Rounded; bg.cornerRadius = 60; bg.shadow = true; bg.raycastTarget = false;
+        bg.color = Color.white; bg.shape = ImageShape.Rounded; bg.cornerRadius = 52; bg.shadow = true; bg.raycastTarget = false;
         var icon = new GameObject("Icon"); icon.transform.SetParent(pill.transform, false);
         icon.AddComponent<RectTransform>().At(new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(76, 76));
         var ii = icon.AddComponent<Image>(); ii.shape = ImageShape.Icon; ii.icon = Icon.Car; ii.color = Color.Hex("#2f80ed"); ii.raycastTarget = false;
         var label = new GameObject("Label"); label.transform.SetParent(pill.transform, false);
         label.AddComponent<RectTransform>().At(new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(600, 100));
         var text = label.AddComponent<Text>();
-        text.fontSize = 50; text.color = Color.Hex("#28334f"); text.raycastTarget = false;
+        text.fontSize = 46; text.color = Color.Hex("#28334f"); text.raycastTarget = false;
         var hud = canvas.AddComponent<ParkingHud>();
         hud.label = text;
         hud.controller = controller;

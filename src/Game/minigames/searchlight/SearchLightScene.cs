@@ -10,7 +10,7 @@ public static class SearchLightScene
 {
     public const int Index = 7;
 
-    static readonly Color Asphalt = Color.Hex("#4a5266"), AsphaltLine = Color.Hex("#c9d2e6");
+    static readonly Color Dirt = Color.Hex("#85705c"), DirtDark = Color.Hex("#6b5949"), Gravel = Color.Hex("#b3aa9e");
     static readonly Color Concrete = Color.Hex("#a7afc2"), ConcreteDark = Color.Hex("#7d8599");
     static readonly Color Grass = Color.Hex("#2f5a4a"), Metal = Color.Hex("#3a4256"), Roof = Color.Hex("#d9534f");
     static readonly Color Warm = new(1f, 0.93f, 0.62f), Alarm = new(1f, 0.42f, 0.32f);
@@ -100,9 +100,11 @@ public static class SearchLightScene
         cam.skyHorizon = Color.Hex("#24305a");
         float cx = (yard.xMin + yard.xMax) / 2, cz = (yard.zMin + yard.zMax) / 2;
         float size = MathF.Max((yard.xMax - yard.xMin) * 1.75f, yard.zMax - yard.zMin);
-        float k = size / 13f;
-        cam.transform.position = new Vector3(cx, 21f * k, cz - 9.5f * k);
-        cam.transform.LookAt(new Vector3(cx, 0, cz + 0.3f * k));
+        // Far enough back that all four towers sit inside the picture, the far wall below the
+        // shell's top controls and the near wall above the banner.
+        float k = size / 10.6f;
+        cam.transform.position = new Vector3(cx, 21f * k, cz - 8.9f * k);
+        cam.transform.LookAt(new Vector3(cx, 0, cz + 0.9f * k));
         var follow = cam.gameObject.AddComponent<CameraController_SearchLight>();
         follow.m_Speed = 1.2f;
         follow.m_TimeLimit = 1.5f;
@@ -142,8 +144,8 @@ public static class SearchLightScene
 
         float x0 = l.xMin - 0.8f, x1 = l.xMax + 0.8f, z0 = l.zMin - 0.8f, z1 = l.zMax + 0.8f;
         float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2, w = x1 - x0, d = z1 - z0;
-        P(PrimitiveType.Box, Asphalt, t, new Vector3(cx, 0.01f, cz), new Vector3(w, 0.02f, d));
-        CourtLines(t, l);
+        P(PrimitiveType.Box, Dirt, t, new Vector3(cx, 0.01f, cz), new Vector3(w, 0.02f, d));
+        YardGround(t, l);
         Walls(t, x0, x1, z0, z1);
         Block(t, cx, z1 + 2.4f, w + 2);
 
@@ -163,19 +165,32 @@ public static class SearchLightScene
         return root;
     }
 
-    static void CourtLines(Transform t, SearchLightLayout l)
+    /// Trodden dirt and loose gravel: worn patches where the prisoners walk their rounds, stones
+    /// scattered over the yard and a drain grate, so it reads as a prison yard, not a court.
+    static void YardGround(Transform t, SearchLightLayout l)
     {
-        float cx = (l.xMin + l.xMax) / 2, cz = (l.zMin + l.zMax) / 2;
         float w = l.xMax - l.xMin, d = l.zMax - l.zMin;
-        var line = AsphaltLine.WithAlpha(0.55f);
-        P(PrimitiveType.Box, line, t, new Vector3(cx, 0.025f, l.zMin), new Vector3(w, 0.01f, 0.08f));
-        P(PrimitiveType.Box, line, t, new Vector3(cx, 0.025f, l.zMax), new Vector3(w, 0.01f, 0.08f));
-        P(PrimitiveType.Box, line, t, new Vector3(l.xMin, 0.025f, cz), new Vector3(0.08f, 0.01f, d));
-        P(PrimitiveType.Box, line, t, new Vector3(l.xMax, 0.025f, cz), new Vector3(0.08f, 0.01f, d));
-        P(PrimitiveType.Box, line, t, new Vector3(cx, 0.025f, cz), new Vector3(w, 0.01f, 0.08f));
-        // the centre circle: a painted disc with the asphalt showing through its middle
-        P(PrimitiveType.Cylinder, line, t, new Vector3(cx, 0.022f, cz), new Vector3(2.6f, 0.01f, 2.6f));
-        P(PrimitiveType.Cylinder, Asphalt, t, new Vector3(cx, 0.026f, cz), new Vector3(2.44f, 0.01f, 2.44f));
+        var rng = new System.Random(l.name.Length * 31 + (int)(w * 7 + d * 3));
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        // worn, trodden patches
+        for (int i = 0; i < 9; i++)
+        {
+            float r = R(0.8f, 2.0f);
+            P(PrimitiveType.Cylinder, DirtDark.WithAlpha(0.45f), t, new Vector3(R(l.xMin + 1, l.xMax - 1), 0.024f, R(l.zMin + 1, l.zMax - 1)), new Vector3(r, 0.01f, r * R(0.6f, 1f)));
+        }
+        // gravel
+        int stones = (int)(w * d * 1.6f);
+        for (int i = 0; i < stones; i++)
+        {
+            float s = R(0.06f, 0.16f);
+            var c = Gravel.Darker(R(0f, 0.25f));
+            P(PrimitiveType.Sphere, c, t, new Vector3(R(l.xMin - 0.6f, l.xMax + 0.6f), 0.02f, R(l.zMin - 0.6f, l.zMax + 0.6f)), new Vector3(s, s * 0.45f, s * R(0.7f, 1.1f)));
+        }
+        // a drain grate off-centre
+        float gx = l.xMin + w * 0.3f, gz = l.zMin + d * 0.55f;
+        P(PrimitiveType.Box, Metal, t, new Vector3(gx, 0.025f, gz), new Vector3(0.7f, 0.01f, 0.7f));
+        for (int b = -2; b <= 2; b++)
+            P(PrimitiveType.Box, ConcreteDark, t, new Vector3(gx + b * 0.13f, 0.032f, gz), new Vector3(0.05f, 0.01f, 0.62f));
     }
 
     static void Walls(Transform t, float x0, float x1, float z0, float z1)
@@ -186,14 +201,73 @@ public static class SearchLightScene
         P(PrimitiveType.Box, Concrete, t, new Vector3(cx, h / 2, z0 - th / 2), new Vector3(w + th * 2, h * 0.5f, th), true);
         P(PrimitiveType.Box, Concrete, t, new Vector3(x0 - th / 2, h / 2, cz), new Vector3(th, h, d), true);
         P(PrimitiveType.Box, Concrete, t, new Vector3(x1 + th / 2, h / 2, cz), new Vector3(th, h, d), true);
-        // barbed wire along the top
-        P(PrimitiveType.Cylinder, ConcreteDark, t, new Vector3(x0 - th / 2, h + 0.08f, cz), new Vector3(0.12f, d, 0.12f)).transform.localEulerAngles = new Vector3(90, 0, 0);
-        P(PrimitiveType.Cylinder, ConcreteDark, t, new Vector3(x1 + th / 2, h + 0.08f, cz), new Vector3(0.12f, d, 0.12f)).transform.localEulerAngles = new Vector3(90, 0, 0);
-        P(PrimitiveType.Cylinder, ConcreteDark, t, new Vector3(cx, h + 0.08f, z1 + th / 2), new Vector3(0.12f, w, 0.12f)).transform.localEulerAngles = new Vector3(0, 0, 90);
-        Tower(t, new Vector3(x0 - 0.5f, 0, z1 + 0.5f), true);
-        Tower(t, new Vector3(x1 + 0.5f, 0, z1 + 0.5f), false);
-        Tower(t, new Vector3(x0 - 0.5f, 0, z0 - 0.5f), false);
-        Tower(t, new Vector3(x1 + 0.5f, 0, z0 - 0.5f), false);
+        // a wire fence on the side and far walls, razor wire on its top
+        Fence(t, new Vector3(x0 - th / 2, h, z0), new Vector3(x0 - th / 2, h, z1), new Vector3(-1, 0, 0));
+        Fence(t, new Vector3(x1 + th / 2, h, z0), new Vector3(x1 + th / 2, h, z1), new Vector3(1, 0, 0));
+        Fence(t, new Vector3(x0, h, z1 + th / 2), new Vector3(x1, h, z1 + th / 2), new Vector3(0, 0, 1));
+        // The towers stand on the side walls, below the shell's top controls; the near pair at the corners.
+        Tower(t, LampTowerAt(x0, z0, z1), true);
+        Tower(t, new Vector3(x1 + 0.5f, 0, LampTowerAt(x0, z0, z1).Z), false);
+        Tower(t, new Vector3(x0 - 0.2f, 0, z0 - 0.4f), false);
+        Tower(t, new Vector3(x1 + 0.2f, 0, z0 - 0.4f), false);
+        // floodlights over the far wall, each throwing a cold pool on the dirt
+        Floodlight(t, new Vector3(cx - w * 0.25f, 0, z1 + th + 0.3f), new Vector3(cx - w * 0.25f, 0, z1 - 1.6f));
+        Floodlight(t, new Vector3(cx + w * 0.25f, 0, z1 + th + 0.3f), new Vector3(cx + w * 0.25f, 0, z1 - 1.6f));
+    }
+
+    /// Where the searchlight's tower stands: on the left wall, a third of the way down the yard.
+    static Vector3 LampTowerAt(float x0, float z0, float z1) => new(x0 - 0.5f, 0, z1 - (z1 - z0) * 0.3f);
+
+    static void Fence(Transform t, Vector3 from, Vector3 to, Vector3 outward)
+    {
+        var along = to - from;
+        float len = along.Length();
+        var dir = along / len;
+        int posts = Math.Max(2, (int)(len / 1.6f) + 1);
+        const float post = 0.9f;
+        var fenceColor = Color.Hex("#9aa3b5");
+        // the mesh: a thin see-through panel, and two wires
+        var mid = (from + to) / 2 + new Vector3(0, post / 2, 0);
+        var size = new Vector3(MathF.Abs(dir.X) * len + 0.03f, post, MathF.Abs(dir.Z) * len + 0.03f);
+        P(PrimitiveType.Box, fenceColor.WithAlpha(0.22f), t, mid, size);
+        for (int k = 0; k < 2; k++)
+        {
+            var wire = P(PrimitiveType.Box, fenceColor, t, mid + new Vector3(0, (k - 0.5f) * post * 0.9f, 0), new Vector3(MathF.Abs(dir.X) * len + 0.04f, 0.03f, MathF.Abs(dir.Z) * len + 0.04f));
+            wire.name = "Wire";
+        }
+        for (int i = 0; i < posts; i++)
+        {
+            var at = from + dir * (len * i / (posts - 1));
+            P(PrimitiveType.Box, Metal, t, at + new Vector3(0, post / 2, 0), new Vector3(0.07f, post, 0.07f), true);
+            // the arm leaning out that holds the razor wire
+            var arm = P(PrimitiveType.Box, Metal, t, at + new Vector3(0, post + 0.15f, 0) + outward * 0.12f, new Vector3(0.05f, 0.38f, 0.05f));
+            arm.transform.localEulerAngles = new Vector3(outward.Z * 35f, 0, -outward.X * 35f);
+        }
+        // razor wire: a run of little coils along the top
+        int coils = Math.Max(4, (int)(len / 0.32f));
+        for (int i = 0; i < coils; i++)
+        {
+            var at = from + dir * (len * (i + 0.5f) / coils) + new Vector3(0, post + 0.3f, 0) + outward * 0.22f;
+            var coil = P(PrimitiveType.Cylinder, Color.Hex("#c4cad6"), t, at, new Vector3(0.26f, 0.03f, 0.26f));
+            coil.transform.localEulerAngles = MathF.Abs(dir.X) > 0.5f ? new Vector3(0, 0, 90 + (i % 2) * 25) : new Vector3(90 + (i % 2) * 25, 0, 0);
+        }
+    }
+
+    static void Floodlight(Transform t, Vector3 at, Vector3 pool)
+    {
+        P(PrimitiveType.Cylinder, Metal, t, at + new Vector3(0, 1.9f, 0), new Vector3(0.12f, 3.8f, 0.12f), true);
+        P(PrimitiveType.Box, Metal, t, at + new Vector3(0, 3.8f, 0), new Vector3(0.9f, 0.08f, 0.08f));
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var head = P(PrimitiveType.RoundedBox, Color.Hex("#2b3142"), t, at + new Vector3(k * 0.32f, 3.9f, -0.05f), new Vector3(0.32f, 0.24f, 0.2f));
+            head.transform.localEulerAngles = new Vector3(-25, 0, 0);
+            var glass = P(PrimitiveType.Box, Color.Hex("#f4f8ff"), t, at + new Vector3(k * 0.32f, 3.86f, -0.16f), new Vector3(0.26f, 0.18f, 0.03f));
+            glass.transform.localEulerAngles = new Vector3(-25, 0, 0);
+            glass.GetComponent<MeshRenderer>()!.material.emission = new Color(0.85f, 0.9f, 1f);
+        }
+        var light = P(PrimitiveType.Cylinder, Color.Hex("#cfe0ff").WithAlpha(0.09f), t, pool + new Vector3(0, 0.03f, 0), new Vector3(2.6f, 0.01f, 1.9f));
+        light.name = "Flood Pool";
+        light.GetComponent<MeshRenderer>()!.material.unlit = true;
     }
 
     /// A watchtower on four legs; the one with the lamp is where the searchlight shines from.
@@ -518,7 +592,7 @@ public static class SearchLightScene
         b.spot = go.transform;
         b.radius = 1.6f;
         var lamp = new GameObject("Beam Source").transform;
-        lamp.position = new Vector3(yard.xMin - 0.9f, 4.6f, yard.zMax + 1.1f);
+        lamp.position = LampTowerAt(yard.xMin - 0.8f, yard.zMin - 0.8f, yard.zMax + 0.8f) + new Vector3(0.4f, 4.2f, -0.4f);
         b.lamp = lamp;
         c.tinted = new[] { edge.GetComponent<MeshRenderer>()!, beam.GetComponent<MeshRenderer>()! };
         return c;
