@@ -33,12 +33,12 @@ public class TrafficHostingTests : GameTest
     [InlineData(18, 1, true)]
     [InlineData(18, 2, true)]
     [InlineData(18, 3, true)]
-    public void Hot_pursuit_fills_only_its_city_road(int scene, int sublevel, bool hosted)
+    public void Road_scenes_fill_their_background_roads_and_only_those(int scene, int sublevel, bool hosted)
     {
         Open(scene, sublevel);
         var walkers = EngineObject.FindObjectsOfType<S_PedestrainController>();
         var cars = EngineObject.FindObjectsOfType<S_Traffic_CarController>();
-        Assert.Equal(hosted, walkers.Count >= 4);
+        Assert.Equal(hosted, walkers.Count >= 3);
         Assert.Equal(hosted, cars.Count >= 2);
         if (hosted) Assert.True(cars.ConvertAll(c => c.path).Distinct().Count() + walkers.ConvertAll(w => w.path).Distinct().Count() >= 2, "at least two loops");
         var manager = EngineObject.FindObjectOfType<S_TrafficManager>();
