@@ -255,6 +255,14 @@ public class HotPursuitTests : GameTest
     [InlineData("""{ "name": "a", "startSpeed": 0 }""", "startSpeed")]
     [InlineData("""{ "name": "a", "distanceOffSet": 200, "poolEndBefore": 500 }""", "poolEndBefore")]
     [InlineData("""{ "name": "a", "lanes": 3 }""", "lanes")]
+    [InlineData("""{ "name": "a", "bends": [ { "at": 200, "length": 200, "shift": 10 }, { "at": 300, "length": 100, "shift": 5 } ] }""", "bends[1].at")]
+    [InlineData("""{ "name": "a", "trackLength": 800, "poolEndBefore": 500, "bends": [ { "at": 500, "length": 200, "shift": 10 } ] }""", "bends[0]")]
+    [InlineData("""{ "name": "a", "bends": [ { "at": 200, "length": 200, "shift": 90 } ] }""", "bends[0].shift")]
+    [InlineData("""{ "name": "a", "bends": [ null ] }""", "bends[0]")]
+    [InlineData("""{ "name": "a", "platoon": 4 }""", "platoon")]
+    [InlineData("""{ "name": "a", "narrows": [ { "from": 600, "to": 610 } ] }""", "narrows[0]")]
+    [InlineData("""{ "name": "a", "junctions": [ 20 ] }""", "junctions[0]")]
+    [InlineData("""{ "name": "a", "distanceOffSet": 100, "poolEndBefore": 450, "waveLength": 2, "waveBreak": 100 }""", "poolEndBefore")]
     public void A_broken_road_file_is_rejected_naming_the_field(string json, string field)
     {
         var e = Assert.Throws<LayoutException>(() => Layouts.Parse<HotPursuitLayout>(json, "x.json"));
@@ -263,13 +271,96 @@ public class HotPursuitTests : GameTest
     }
 
     [Fact]
-    public void The_four_shipped_roads_load_each_with_its_own_look_and_tighter_traffic()
+    public void The_four_shipped_roads_load_each_with_its_own_look_and_shape()
     {
         var r = Layouts.LoadAll<HotPursuitLayout>("pursuit");
         Assert.Empty(r.errors);
         Assert.Equal(HotPursuit_LevelManager.EnvironmentCount, r.layouts.Count);
         Assert.Equal(Enum.GetValues<HotPursuitTheme>(), r.layouts.Select(l => l.theme));
-        Assert.True(r.layouts.Zip(r.layouts.Skip(1)).All(p => p.Second.distanceOffSet < p.First.distanceOffSet));
+        // Crossroads downtown, bends in the canyon, a narrowing on the boulevard, waves on the pass.
+        var shapes = r.layouts.Select(l => (l.junctions.Count > 0, l.bends.Count > 0, l.narrows.Count > 0, l.waveLength > 0)).ToList();
+        Assert.Equal(new[] { (true, false, false, false), (false, true, false, false), (false, false, true, false), (false, false, false, true) }, shapes);
+        Assert.All(r.layouts, l => Assert.True(l.platoon > 1 || l.waveLength > 0, $"{l.name}: traffic comes one car at a time"));
+    }
+
+    [Fact]
+    public void A_bend_moves_the_middle_of_the_road_smoothly_by_its_shift()
+    {
+        var l = new HotPursuitLayout { bends = { new HotPursuitBend { at = 100, length = 200, shift = 20 }, new HotPursuitBend { at = 400, length = 100, shift = -30 } } };
+        Assert.Equal((0f, 10f, 20f, 20f, -10f), (l.CenterX(50), l.CenterX(200), l.CenterX(300), l.CenterX(350), l.CenterX(900)));
+        for (float z = 0; z < 600; z += 0.5f) Assert.True(MathF.Abs(l.CenterX(z + 0.5f) - l.CenterX(z)) < 0.25f, $"a kink at {z}");
+    }
+
+    static List<Transform> TrafficAhead()
+    {
+        var pool = HotPursuit_PoolManager.ins!.transform;
+        var list = new List<Transform>();
+        for (int i = 0; i < pool.childCount; i++) if (pool.GetChild(i).gameObject.activeSelf) list.Add(pool.GetChild(i));
+        return list.OrderBy(t => t.position.Z).ToList();
+    }
+
+    [Fact]
+    public void Platoons_run_nose_to_tail_in_one_lane_and_waves_switch_lanes_with_a_breather()
+    {
+        // The boulevard: up to three cars a platoon gap apart in one lane, then half a spacing.
+        Load(2);
+        var cars = TrafficAhead();
+        var road = HotPursuitEnvironment.active!;
+        int run = 1;
+        for (int i = 1; i < cars.Count; i++)
+        {
+            float gap = cars[i].position.Z - cars[i - 1].position.Z;
+            bool sameLane = MathF.Abs(cars[i].position.X - cars[i - 1].position.X) < 0.1f;
+            if (MathF.Abs(gap - HotPursuitLayout.PlatoonGap) < 0.01f) { Assert.True(sameLane); run++; }
+            else { Assert.Equal(road.distanceOffSet * 0.5f, gap, 2); run = 1; }
+            Assert.True(run <= road.platoon);
+        }
+        // The pass: each platoon in the other lane from the one before, a longer gap after a wave.
+        Load(3);
+        cars = TrafficAhead();
+        road = HotPursuitEnvironment.active!;
+        int platoons = 1;
+        for (int i = 1; i < cars.Count; i++)
+        {
+            float gap = cars[i].position.Z - cars[i - 1].position.Z;
+            bool sameLane = MathF.Abs(cars[i].position.X - cars[i - 1].position.X) < 0.1f;
+            if (MathF.Abs(gap - HotPursuitLayout.PlatoonGap) < 0.01f) { Assert.True(sameLane); continue; }
+            Assert.False(sameLane, string.Join(" ", cars.Select(c => $"({c.position.X:0.0},{c.position.Z:0})")));
+            Assert.Equal(road.distanceOffSet * 0.5f + (platoons % road.waveLength == 0 ? road.waveBreak : 0f), gap, 2);
+            platoons++;
+        }
+    }
+
+    [Fact]
+    public void Through_a_bend_the_car_the_lanes_and_the_traffic_keep_to_the_road()
+    {
+        var level = Load(1);
+        var road = HotPursuitEnvironment.active!;
+        Car.child.GetComponent<BoxCollider>()!.enabled = false;
+        level.TapToPlay();
+        var bend = road.bends[0];
+        Assert.True(HeadlessHost.RunUntil(() => Car.transform.position.Z > bend.at + bend.length / 2f, 60 * 10));
+        float z = Car.transform.position.Z, middle = road.CenterX(z);
+        Assert.True(MathF.Abs(middle) > 1f);
+        Assert.Equal(middle + HotPursuitRoads.LaneX, Car.transform.position.X, 0);
+        Assert.Equal(middle + HotPursuitRoads.LaneX, Car.child.position.X, 0);
+        Assert.All(TrafficAhead(), t => Assert.Equal(HotPursuitRoads.LaneX, MathF.Abs(t.position.X - road.CenterX(t.position.Z)), 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_crash_the_camera_comes_round_onto_the_wreck_under_the_banner(bool leftLane)
+    {
+        var level = Load(0);
+        level.TapToPlay();
+        Frames(20);
+        if (leftLane) { Tap(); Frames(40); }
+        Car.Crash();
+        Frames(60);
+        var cam = Camera.main!;
+        var v = cam.WorldToViewportPoint(Car.child.position);
+        Assert.True(v.Z > 0 && v.X > 0.15f && v.X < 0.85f && v.Y > 0.05f && v.Y < 0.5f, $"the wreck is at {v} on screen");
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using PatrolShift.shell;
 namespace Game.Tests.Pairs;
 
 /// The sorting pairs scene played frame by frame with taps through the input driver.
-/// Layout 0 is "First pairs": a cap, a badge and a cone, two of each.
+/// Layout 0 is "First pairs": a heap of seven pairs on two layers.
 public class SortingPairsTests : GameTest
 {
     const int Scene = 21;
@@ -69,7 +69,7 @@ public class SortingPairsTests : GameTest
     public void A_pair_merges_and_taps_during_the_flight_or_the_merge_are_ignored()
     {
         var c = Open();
-        Assert.Equal(3, c.objectives);
+        Assert.Equal(7, c.objectives);
         var (a, b, other) = Pick(c);
         var bAt = b.transform.position;
 
@@ -87,7 +87,7 @@ public class SortingPairsTests : GameTest
         Seconds(0.3f);
         Tap(other);            // mid-merge
         Seconds(0.5f);
-        Assert.Equal(2, c.objectives);
+        Assert.Equal(6, c.objectives);
         Assert.Equal((0, 0), (c.Slot(0).childCount, c.Slot(1).childCount));
         Assert.Equal(otherAt, other.transform.position);
         Assert.True(other.enabled);
@@ -114,7 +114,7 @@ public class SortingPairsTests : GameTest
 
         Tap(b);
         Seconds(1f);
-        Assert.Equal(2, c.objectives);
+        Assert.Equal(6, c.objectives);
         Tap(other);            // the box is empty again: now it flies in
         Seconds(0.6f);
         Assert.Equal(other.transform, c.Slot(0).GetChild(0));
@@ -122,7 +122,7 @@ public class SortingPairsTests : GameTest
 
     static void ClearTable(SortingP_Controller c)
     {
-        for (int guard = 0; guard < 40 && c.objectives > 0; guard++)
+        for (int guard = 0; guard < 80 && c.objectives > 0; guard++)
         {
             var next = OnTable(c).FirstOrDefault(h => h.enabled && (c.Slot(0).childCount == 0 || h.name == c.Slot(0).GetChild(0).name));
             if (next == null) { Seconds(0.2f); continue; }
@@ -208,11 +208,11 @@ public class SortingPairsTests : GameTest
         var c = Open();
         var m = SortingP_Manager.Instance;
         m.TaskComplete('x');
-        Assert.Equal(3, c.objectives);
+        Assert.Equal(7, c.objectives);
         m.TaskComplete('-');
         m.TaskComplete('-');
         m.TaskComplete('+');
-        Assert.Equal(2, c.objectives);
+        Assert.Equal(6, c.objectives);
     }
 
     [Theory]
@@ -245,6 +245,48 @@ public class SortingPairsTests : GameTest
         Assert.Equal(r.layouts.Count, r.layouts.Select(l => l.items.Count).Distinct().Count());
     }
 
+    /// Every item of every heap can be tapped from the start: the pile overlaps, but a tap on an
+    /// item's centre reaches that item and not a neighbour lying over it. Taking items away only
+    /// uncovers more, so no pair is ever out of reach.
+    [Fact]
+    public void Every_item_of_every_heap_can_be_tapped()
+    {
+        var count = Layouts.LoadAll<PairsLayout>("pairs").layouts.Count;
+        for (int layout = 0; layout < count; layout++)
+        {
+            var c = Open(layout);
+            var cam = Camera.main!;
+            foreach (var h in OnTable(c))
+            {
+                var s = cam.WorldToScreenPoint(h.transform.position);
+                Assert.True(Physics.Raycast(cam.ScreenPointToRay(new Vector2(s.X, s.Y)), out var hit, 100f) && hit.collider?.transform == h.transform,
+                    $"layout {layout}: the {h.name} at {h.transform.position} is covered");
+            }
+        }
+    }
+
+    /// An item whose support has gone into the box slides down onto the mat and can be tapped
+    /// again once it lies there; one still resting on something stays put.
+    [Fact]
+    public void An_item_left_without_support_settles_a_layer_down()
+    {
+        var c = Open();
+        var items = OnTable(c);
+        var upper = items.First(h => h.GetComponent<PairsPile>()!.layer == 1);
+        var under = items.Where(h => h != upper && h.GetComponent<PairsPile>()!.layer == 0
+            && Vector3.Distance(h.transform.localPosition with { Y = 0 }, upper.transform.localPosition with { Y = 0 }) < PairsLayout.Support).ToList();
+        Assert.NotEmpty(under);
+        var others = items.Where(h => h != upper && !under.Contains(h)).ToDictionary(h => h, h => h.transform.localPosition);
+        foreach (var h in under) EngineObject.Destroy(h.gameObject);
+        Frames(2);
+        Assert.False(upper.enabled);
+        Seconds(PairsPile.SettleTime + 0.1f);
+        Assert.Equal(0, upper.GetComponent<PairsPile>()!.layer);
+        Assert.Equal(PairsLayout.Height(0), upper.transform.localPosition.Y, 3);
+        Assert.True(upper.enabled);
+        Assert.All(others.Where(o => o.Key.GetComponent<PairsPile>()!.layer == 0), o => Assert.Equal(o.Value, o.Key.transform.localPosition));
+    }
+
     const string Good = """{ "name": "n", "seconds": 20, "items": [ {"kind":"Cap","x":0,"z":0}, {"kind":"Cap","x":1,"z":0} ] }""";
 
     [Theory]
@@ -252,6 +294,9 @@ public class SortingPairsTests : GameTest
     [InlineData("""{"kind":"Cap","x":0.2,"z":0.1}, {"kind":"Cap","x":-1,"z":-1}""", "items[2]", "on top of items[0]")]
     [InlineData("""{"kind":"Cap","x":9,"z":-1}, {"kind":"Cap","x":-1,"z":-1}""", "items[2].x", "outside")]
     [InlineData("""{"kind":"Gun","x":-1,"z":-1}""", "$.items[2].kind", "")]
+    [InlineData("""{"kind":"Key","x":-1,"z":-1,"layer":1}, {"kind":"Key","x":-2,"z":-2}""", "items[2]", "floats")]
+    [InlineData("""{"kind":"Key","x":-1,"z":-1}, {"kind":"Key","x":-1.3,"z":-1.5}""", "items[3]", "crowds items[2] on layer 0")]
+    [InlineData("""{"kind":"Key","x":-1,"z":-1,"layer":3}, {"kind":"Key","x":-1.3,"z":-1.5}""", "items[2].layer", "not a layer")]
     public void A_broken_layout_names_its_file_and_field(string extra, string field, string problem)
     {
         var json = Good.Replace("} ] }", "}, " + extra + " ] }");

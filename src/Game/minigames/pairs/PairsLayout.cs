@@ -3,19 +3,27 @@ namespace PatrolShift.minigames.pairs;
 /// The police items the heap is made of; each one looks different in shape and colour.
 public enum PairKind { Badge, Handcuffs, Cap, Whistle, Radio, Flashlight, Cone, Siren, Donut, Key }
 
-/// One item on the table, at a spot of the tabletop (x across, z away from the player).
+/// One item of the heap, at a spot of the tabletop (x across, z away from the player) and on
+/// a layer of the pile: 0 lies on the mat, 1 on the items below it, 2 at the top.
 public sealed record PairItem
 {
     public PairKind kind;
     public float x, z;
+    public int layer;
 }
 
 /// A hand-made heap: its items (every kind an even number of times, so all merge away) and the
 /// time on the clock.
 public sealed record PairsLayout : ILayout
 {
-    /// The heap's part of the tabletop, and how close two items may lie and still both be tapped.
-    public const float HalfWidth = 2.3f, NearZ = -2.6f, FarZ = 1.0f, MinGap = 0.6f;
+    /// The heap's part of the tabletop. Items of the pile overlap, but no two centres come closer
+    /// than MinGap, items of one layer keep LayerGap apart, and an upper item rests on one within
+    /// Support below it.
+    public const float HalfWidth = 2.3f, NearZ = -2.6f, FarZ = 1.0f, MinGap = 0.5f, LayerGap = 0.85f, Support = 0.95f;
+    public const int Layers = 3;
+
+    /// Height of an item's centre above the mat on each layer of the pile.
+    public static float Height(int layer) => 0.35f + 0.36f * Math.Clamp(layer, 0, Layers - 1);
 
     public string name = "";
     public float seconds = 20f;
@@ -34,14 +42,26 @@ public sealed record PairsLayout : ILayout
             check.That(Enum.IsDefined(it!.kind), $"items[{i}].kind", $"'{it.kind}' is not an item");
             check.Range(it.x, -HalfWidth, HalfWidth, $"items[{i}].x");
             check.Range(it.z, NearZ, FarZ, $"items[{i}].z");
-            for (int j = 0; j < i; j++)
+            check.That(it.layer >= 0 && it.layer < Layers, $"items[{i}].layer", $"{it.layer} is not a layer of the pile (0 to {Layers - 1})");
+            bool rests = it.layer == 0;
+            for (int j = 0; j < items.Count; j++)
             {
-                float dx = items[j].x - it.x, dz = items[j].z - it.z;
-                check.That(dx * dx + dz * dz >= MinGap * MinGap, $"items[{i}]", $"lies on top of items[{j}] (closer than {MinGap})");
+                if (j == i || items[j] == null) continue;
+                float d = MathF.Sqrt(Sq(items[j].x - it.x) + Sq(items[j].z - it.z));
+                if (j < i)
+                {
+                    check.That(d >= MinGap, $"items[{i}]", $"lies on top of items[{j}] (closer than {MinGap})");
+                    if (items[j].layer == it.layer)
+                        check.That(d >= LayerGap, $"items[{i}]", $"crowds items[{j}] on layer {it.layer} (closer than {LayerGap})");
+                }
+                if (items[j].layer == it.layer - 1 && d < Support) rests = true;
             }
+            check.That(rests, $"items[{i}]", $"floats: nothing on layer {it.layer - 1} lies within {Support} under it");
             counts[it.kind] = counts.GetValueOrDefault(it.kind) + 1;
         }
         foreach (var (kind, n) in counts)
             check.That(n % 2 == 0, "items", $"{n} of kind {kind}: every kind must come in pairs");
     }
+
+    static float Sq(float v) => v * v;
 }

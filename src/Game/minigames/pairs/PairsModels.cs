@@ -89,8 +89,7 @@ public static class PairsModels
                 P(PrimitiveType.Box, Green, t, new(0.3f, 0, -0.06f), new(0.05f, 0.08f, 0.08f));
                 break;
         }
-        var col = root.AddComponent<BoxCollider>();
-        col.size = new Vector3(0.7f, 0.6f, 0.7f);
+        root.AddComponent<SphereCollider>().radius = PairsScene.TapRadius;
         return root;
     }
 

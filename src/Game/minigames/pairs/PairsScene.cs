@@ -10,7 +10,15 @@ namespace PatrolShift.minigames.pairs;
 public static class PairsScene
 {
     public const int Index = 21;
+    /// The desk is built in layout units and shrunk to desk-top size: a metre-wide desk the
+    /// camera looks down on from close by, so every item lies within the short shadow range.
+    public const float Scale = 0.35f;
     public static readonly Vector3 BoxPosition = new(0, 0, 2.25f);
+    /// How much bigger than its model an item lies in the heap.
+    public const float ItemSize = 1.4f;
+    /// Radius of the part of an item a tap reaches (model units): smaller than the item, so an
+    /// item of the pile stays tappable where its neighbours overlap it.
+    public const float TapRadius = 0.3f;
     static readonly Vector2 Top = new(0.5f, 0), Bottom = new(0.5f, 1), Center = new(0.5f, 0.5f);
 
     public static void Build()
@@ -18,18 +26,25 @@ public static class PairsScene
         var layouts = Layouts.LoadAll<PairsLayout>("pairs").layouts;
         if (layouts.Count == 0) layouts.Add(Fallback());
 
+        var world = new GameObject("DeskTop");
+        world.transform.localScale = new Vector3(Scale);
+        var desk = world.transform;
+
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 58f;
-        cam.transform.position = new Vector3(0, 8.6f, -5.6f);
-        cam.transform.LookAt(new Vector3(0, 0, 0.35f));
+        cam.fieldOfView = 56f;
+        cam.nearClipPlane = 0.05f;
+        cam.transform.position = new Vector3(0, 9.6f, -5.2f) * Scale;
+        cam.transform.LookAt(new Vector3(0, 0, 0.4f) * Scale);
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#bfe0f5");
         Light.Create(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.96f, 0.88f), 1.0f);
         RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
         RenderSettings.ambientGround = new Color(0.5f, 0.44f, 0.4f);
         RenderSettings.rimStrength = 0.3f;
-        RenderSettings.shadowGroundY = 0f;
-        // Shadows only for what lies on the desk, not the wall behind it.
+        // Blobs lie on the mat's top, items fade theirs out as they rise off the heap.
+        RenderSettings.shadowGroundY = MatTop * Scale;
+        RenderSettings.shadowFadeHeight = 1.6f * Scale;
+        RenderSettings.shadowStrength = 0.42f;
         RenderSettings.shadowDistance = 5f;
 
         var go = new GameObject("SortingP_Controller");
@@ -42,13 +57,15 @@ public static class PairsScene
         c.partySound = PairsSounds.Source(go, PairsSounds.Party);
         c.confettiSound = PairsSounds.Source(go, PairsSounds.Confetti);
 
-        BuildDesk();
-        c.box = BuildBox();
+        BuildDesk(desk);
+        c.box = BuildBox(desk);
         var p1 = new GameObject("p1");
-        p1.transform.position = new Vector3(0, 3.2f, 0.2f);
+        p1.transform.SetParent(desk, false);
+        p1.transform.localPosition = new Vector3(0, 3.2f, 0.2f);
         c.p1 = p1.transform;
 
         var heaps = new GameObject("Levels");
+        heaps.transform.SetParent(desk, false);
         c.levels = new Levels[layouts.Count];
         c.seconds = new float[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
@@ -66,34 +83,44 @@ public static class PairsScene
         MiniGameBot.AttachIfWanted<SortingPairsBot>(go);
     }
 
+    const float MatTop = 0.015f;
+
     static void Item(Transform heap, PairItem it)
     {
         var item = PairsModels.Build(it.kind, heap);
-        item.transform.localPosition = new Vector3(it.x, 0.32f, it.z);
+        item.transform.localPosition = new Vector3(it.x, PairsLayout.Height(it.layer), it.z);
+        item.transform.localScale = new Vector3(ItemSize);
         var body = item.AddComponent<Rigidbody>();
         body.isKinematic = true;
         item.AddComponent<SortingP_DragHandler>();
+        item.AddComponent<PairsPile>().layer = it.layer;
         var spin = item.AddComponent<TweenAnimation>();
         spin.type = TweenAnimationType.LocalRotate; spin.relative = true; spin.to = new Vector3(0, 360, 0); spin.duration = 0.45f;
         spin.enabled = false;
     }
 
-    static void BuildDesk()
+    static void BuildDesk(Transform desk)
     {
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#cfe6f7"), null, new Vector3(0, 2, 5.2f), new Vector3(16, 12, 0.2f), "Wall");
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#2f80ed"), null, new Vector3(0, 0.5f, 5.05f), new Vector3(16, 0.3f, 0.06f), "WallStripe");
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#8d5a34"), null, new Vector3(0, -0.2f, -0.4f), new Vector3(7.6f, 0.4f, 9.4f), "Desk");
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#4e8a5b"), null, new Vector3(0, 0.005f, -0.8f), new Vector3(5.6f, 0.02f, 4.4f), "Mat");
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#f3f6f9"), null, new Vector3(-3.1f, 0.03f, 2.4f), new Vector3(0.8f, 0.04f, 1.0f), "Report");
-        Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#e53935"), null, new Vector3(3.15f, 0.25f, 2.5f), new Vector3(0.45f, 0.5f, 0.45f), "Mug");
+        NoShadow(Primitives.Create(PrimitiveType.Box, Color.Hex("#cfe6f7"), desk, new Vector3(0, 2, 5.2f), new Vector3(16, 12, 0.2f), "Wall"));
+        NoShadow(Primitives.Create(PrimitiveType.Box, Color.Hex("#2f80ed"), desk, new Vector3(0, 0.5f, 5.05f), new Vector3(16, 0.3f, 0.06f), "WallStripe"));
+        NoShadow(Primitives.Create(PrimitiveType.Box, Color.Hex("#8d5a34"), desk, new Vector3(0, -0.2f, -0.4f), new Vector3(7.6f, 0.4f, 9.4f), "Desk"));
+        NoShadow(Primitives.Create(PrimitiveType.Box, Color.Hex("#4e8a5b"), desk, new Vector3(0, MatTop - 0.01f, -0.8f), new Vector3(5.6f, 0.02f, 4.4f), "Mat"));
+        NoShadow(Primitives.Create(PrimitiveType.Box, Color.Hex("#f3f6f9"), desk, new Vector3(-3.1f, 0.03f, 2.4f), new Vector3(0.8f, 0.04f, 1.0f), "Report"));
+        Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#e53935"), desk, new Vector3(3.15f, 0.25f, 2.5f), new Vector3(0.45f, 0.5f, 0.45f), "Mug");
+    }
+
+    static void NoShadow(GameObject go)
+    {
+        if (go.GetComponent<MeshRenderer>() is { } r) r.castShadows = false;
     }
 
     /// The cardboard evidence box: two slots (its first two children), the burst and the flaps
     /// its animator throws open on every merge.
-    static GameObject BuildBox()
+    static GameObject BuildBox(Transform desk)
     {
         var box = new GameObject("Box");
-        box.transform.position = BoxPosition;
+        box.transform.SetParent(desk, false);
+        box.transform.localPosition = BoxPosition;
         box.transform.localScale = new Vector3(1.25f);
         for (int i = 0; i < 2; i++)
         {
@@ -143,12 +170,13 @@ public static class PairsScene
         ps.playOnAwake = false; ps.loop = false; ps.duration = 0.6f; ps.emissionRate = 0;
         ps.bursts = new[] { new ParticleBurst(0, 26) };
         ps.startLifetimeMin = 0.5f; ps.startLifetimeMax = 0.9f;
-        ps.startSpeedMin = 2.5f; ps.startSpeedMax = 4.5f;
-        ps.startSizeMin = 0.12f; ps.startSizeMax = 0.24f;
+        // Particles do not follow the desk's scale: sizes and speeds are given at desk-top size.
+        ps.startSpeedMin = 2.5f * Scale; ps.startSpeedMax = 4.5f * Scale;
+        ps.startSizeMin = 0.12f * Scale; ps.startSizeMax = 0.24f * Scale;
         ps.startColorA = Color.Hex("#fff176"); ps.startColorB = Color.Hex("#ffffff");
         ps.sizeOverLifetime = new[] { 1f, 0f };
-        ps.gravity = new Vector3(0, -5, 0);
-        ps.shape = ParticleShape.Hemisphere; ps.shapeRadius = 0.4f;
+        ps.gravity = new Vector3(0, -5 * Scale, 0);
+        ps.shape = ParticleShape.Hemisphere; ps.shapeRadius = 0.4f * Scale;
         ps.maxParticles = 60;
         return box;
     }
@@ -156,16 +184,16 @@ public static class PairsScene
     static GameObject Confetti()
     {
         var go = new GameObject("WinParticles");
-        go.transform.position = new Vector3(0, 3.2f, -0.6f);
+        go.transform.position = new Vector3(0, 3.2f, -0.6f) * Scale;
         var ps = go.AddComponent<ParticleSystem>();
         ps.loop = true; ps.duration = 1f; ps.emissionRate = 60; ps.maxParticles = 240;
         ps.bursts = new[] { new ParticleBurst(0, 80) };
         ps.startLifetimeMin = 1.6f; ps.startLifetimeMax = 2.4f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 4f;
-        ps.startSizeMin = 0.14f; ps.startSizeMax = 0.24f;
+        ps.startSpeedMin = 1.5f * Scale; ps.startSpeedMax = 4f * Scale;
+        ps.startSizeMin = 0.14f * Scale; ps.startSizeMax = 0.24f * Scale;
         ps.startColorA = Color.Hex("#ffea00"); ps.startColorB = Color.Hex("#ff4081");
-        ps.gravity = new Vector3(0, -2.5f, 0);
-        ps.shape = ParticleShape.Box; ps.boxSize = new Vector3(5, 0.2f, 3);
+        ps.gravity = new Vector3(0, -2.5f * Scale, 0);
+        ps.shape = ParticleShape.Box; ps.boxSize = new Vector3(5, 0.2f, 3) * Scale;
         go.SetActive(false);
         return go;
     }
@@ -185,10 +213,14 @@ public static class PairsScene
         timer.timeText = text;
         timer.panel = panel;
 
-        var left = W.Node(canvas, "PairsLeft", Top, new Vector2(0, 440), new Vector2(520, 70));
+        // The count sits on the desk below the heap, clear of the box; the briefing card takes
+        // that spot for its first seconds.
+        var left = W.Node(canvas, "PairsLeft", Bottom, new Vector2(0, -150), new Vector2(520, 76));
         W.Box(left, Color.white.WithAlpha(0.9f), ImageShape.Rounded, 35, catchPointer: false);
         var count = W.Label(left.transform, "Count", "", 42, W.Ink, Center, Vector2.Zero, new Vector2(500, 70));
-        canvasGo.AddComponent<PairsCounter>().label = count;
+        var counter = canvasGo.AddComponent<PairsCounter>();
+        counter.label = count;
+        counter.pill = left;
 
         var brief = W.Node(canvas, "MissionStatement", Bottom, new Vector2(0, -260), new Vector2(940, 240));
         W.Box(brief, Color.white, ImageShape.Rounded, 50, shadow: true, catchPointer: false);
@@ -236,12 +268,15 @@ public static class PairsScene
 public sealed class PairsCounter : Behaviour
 {
     public Text? label;
+    public GameObject? pill;
     int shown = -1;
 
     protected override void Update()
     {
         var c = SortingP_Manager.Instance.GameController;
-        if (c == null || !c.started || label == null || c.objectives == shown) return;
+        if (c == null) return;
+        pill?.SetActive(c.started && !(c.missionStatement?.activeSelf ?? false));
+        if (!c.started || label == null || c.objectives == shown) return;
         shown = c.objectives;
         label.text = shown == 0 ? "ALL SORTED!" : shown == 1 ? "1 PAIR LEFT" : $"{shown} PAIRS LEFT";
     }

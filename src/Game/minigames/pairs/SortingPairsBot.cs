@@ -20,8 +20,8 @@ public sealed class SortingPairsBot : MiniGameBot
         if (wait > 0 || !wantsToWin) return;
         var next = NextPick(c, visibleOnly: true) ?? NextPick(c);
         if (next == null) return;
-        TapWorld(next.transform.position);
-        wait = 0.15f;
+        if (TapPoint(next) is Vector2 at) TapScreen(at); else TapWorld(next.transform.position);
+        wait = 0.55f; // finding the next item in the heap takes a moment
     }
 
     /// The item a player should tap next: the twin of the item in the box, or else the first
@@ -43,13 +43,25 @@ public sealed class SortingPairsBot : MiniGameBot
         return null;
     }
 
-    /// Whether a tap on the item's centre lands on it and not on a neighbour lying over it.
-    static bool Reachable(SortingP_DragHandler h)
+    /// Whether a tap can land on the item and not on a neighbour lying over it.
+    static bool Reachable(SortingP_DragHandler h) => Camera.main == null || TapPoint(h) != null;
+
+    /// A screen point where a tap reaches the item: its centre, or else a visible edge of it
+    /// where a neighbour in the heap covers the middle.
+    public static Vector2? TapPoint(SortingP_DragHandler h)
     {
         var cam = Camera.main;
-        if (cam == null) return true;
-        var s = cam.WorldToScreenPoint(h.transform.position);
-        var ray = cam.ScreenPointToRay(new Vector2(s.X, s.Y));
-        return Physics.Raycast(ray, out var hit, 100f) && hit.collider != null && hit.collider.transform == h.transform;
+        if (cam == null) return null;
+        var c = cam.WorldToScreenPoint(h.transform.position);
+        if (c.Z <= 0) return null;
+        var edge = cam.WorldToScreenPoint(h.transform.position + cam.transform.right * (PairsScene.TapRadius * h.transform.lossyScale.X * 0.7f));
+        float r = MathF.Abs(edge.X - c.X);
+        for (int k = -1; k < 8; k++)
+        {
+            var p = new Vector2(c.X, c.Y);
+            if (k >= 0) p += new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4)) * r;
+            if (Physics.Raycast(cam.ScreenPointToRay(p), out var hit, 100f) && hit.collider != null && hit.collider.transform == h.transform) return p;
+        }
+        return null;
     }
 }

@@ -33,12 +33,14 @@ public sealed class HotPursuitBot : MiniGameBot
 
         TrackSpeed(player);
         sinceTap += Time.deltaTime;
-        float bodyX = player.child.position.X;
+        float z = player.transform.position.Z;
+        // Lanes are read as distances from the road's middle, which moves through the bends.
+        float middle = HotPursuitEnvironment.CenterX(z);
+        float bodyX = player.child.position.X - middle;
         // Trust the lane it asked for while the car is sliding; afterwards read it off the road.
         if (sinceTap > 0.4f) lane = bodyX < 0f;
-        float laneX = lane ? player.left.position.X : player.right.position.X;
-        float otherX = lane ? player.right.position.X : player.left.position.X;
-        float z = player.transform.position.Z;
+        float laneX = (lane ? player.left.position.X : player.right.position.X) - middle;
+        float otherX = (lane ? player.right.position.X : player.left.position.X) - middle;
         float closing = MathF.Max(1f, speed - HotPursuit_TrafficCar.Speed);
 
         var pool = HotPursuit_PoolManager.ins;
@@ -86,7 +88,7 @@ public sealed class HotPursuitBot : MiniGameBot
         for (int i = 0; i < traffic.childCount; i++)
         {
             var car = traffic.GetChild(i);
-            if (!car.gameObject.activeSelf || MathF.Abs(car.position.X - laneX) > LaneHalfWidth) continue;
+            if (!car.gameObject.activeSelf || MathF.Abs(Offset(car) - laneX) > LaneHalfWidth) continue;
             float gap = car.position.Z - HalfLength(car) - (z + PoliceHalfLength);
             if (gap > -HalfLength(car) * 2f - PoliceHalfLength * 2f && gap < best) best = gap;
         }
@@ -99,13 +101,15 @@ public sealed class HotPursuitBot : MiniGameBot
         for (int i = 0; i < traffic.childCount; i++)
         {
             var car = traffic.GetChild(i);
-            if (!car.gameObject.activeSelf || MathF.Abs(car.position.X - laneX) > LaneHalfWidth) continue;
+            if (!car.gameObject.activeSelf || MathF.Abs(Offset(car) - laneX) > LaneHalfWidth) continue;
             float half = HalfLength(car);
             float rear = car.position.Z - half, front = car.position.Z + half;
             if (front > z - PoliceHalfLength - 1.5f && rear < z + PoliceHalfLength + closing * 0.2f + 3f) return false;
         }
         return true;
     }
+
+    static float Offset(Transform car) => car.position.X - HotPursuitEnvironment.CenterX(car.position.Z);
 
     static float HalfLength(Transform car)
     {

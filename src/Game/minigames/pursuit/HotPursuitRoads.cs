@@ -1,10 +1,15 @@
 namespace PatrolShift.minigames.pursuit;
 
-/// Builds the four roads of the chase: the same two-lane straight dressed as a city, a desert,
-/// a night boulevard or a snowy pass, with its finish gantry and the trigger where traffic stops.
+/// Builds the four roads of the chase: a two-lane road dressed as a city, a desert, a night
+/// boulevard or a snowy pass, shaped by its layout (bends, crossroads, narrowings), with its
+/// finish gantry and the trigger where traffic stops.
 public static class HotPursuitRoads
 {
     public const float LaneX = 2.2f, RoadHalfWidth = 5.6f;
+    /// Half the width of a cross street at a junction.
+    public const float JunctionHalfWidth = 9f;
+    /// Where the barriers of a narrowing stand, from the road's middle.
+    public const float NarrowHalfWidth = LaneX + 2.0f;
     const float Y = HotPursuit_PoolManager.RoadY;
     const float Period = 320f, Spacing = 20f;
 
@@ -48,14 +53,19 @@ public static class HotPursuitRoads
 
         float finish = layout.trackLength, end = finish + 420f, length = end + 80f, mid = (end - 80f) / 2f;
         Part(PrimitiveType.Box, pal.ground, t, new Vector3(0, Y - 0.6f, mid), new Vector3(600f, 0.5f, length), "Ground").GetComponent<MeshRenderer>()!.castShadows = false;
-        Part(PrimitiveType.Box, pal.shoulder, t, new Vector3(0, Y - 0.32f, mid), new Vector3(RoadHalfWidth * 2 + 6f, 0.3f, length), "Shoulders").GetComponent<MeshRenderer>()!.castShadows = false;
-        Part(PrimitiveType.Box, pal.road, t, new Vector3(0, Y - 0.25f, mid), new Vector3(RoadHalfWidth * 2, 0.5f, length), "Road").GetComponent<MeshRenderer>()!.castShadows = false;
+        float from = mid - length / 2f, to = mid + length / 2f;
+        Strip(layout, pal.shoulder, t, 0f, Y - 0.32f, RoadHalfWidth * 2 + 6f, 0.3f, from, to, "Shoulders");
+        Strip(layout, pal.road, t, 0f, Y - 0.25f, RoadHalfWidth * 2, 0.5f, from, to, "Road");
         for (int s = -1; s <= 1; s += 2)
-            Flat(Part(PrimitiveType.Box, pal.line, t, new Vector3(s * (RoadHalfWidth - 0.35f), Y + 0.01f, mid), new Vector3(0.22f, 0.02f, length), "EdgeLine"));
+            Strip(layout, pal.line, t, s * (RoadHalfWidth - 0.35f), Y + 0.01f, 0.22f, 0.02f, from, to, "EdgeLine");
+        foreach (var j in layout.junctions) Junction(t, layout, pal, j, index);
+        foreach (var stretch in layout.narrows) Narrowing(t, layout, stretch);
 
         var scenery = env.AddComponent<HotPursuitScenery>();
         scenery.period = Period;
         scenery.roadEnd = end;
+        if (layout.bends.Count > 0) scenery.centerX = layout.CenterX;
+        if (layout.junctions.Count > 0) scenery.clearAt = z => layout.AtJunction(z, Spacing / 2f);
         // Lane dashes down the middle.
         for (float z = -40f; z < Period - 40f; z += 10f)
             scenery.pieces.Add(Flat(Part(PrimitiveType.Box, pal.line, t, new Vector3(0, Y + 0.01f, z), new Vector3(0.24f, 0.02f, 4.2f), "Dash")).transform);
@@ -77,9 +87,112 @@ public static class HotPursuitRoads
         Backdrop(layout.theme, t, scenery);
 
         FinishGantry(t, finish, layout.theme == HotPursuitTheme.Night);
-        Trigger(t, "hp_end", finish);
-        Trigger(t, "hp_poolEnd", finish - layout.poolEndBefore);
+        // Straight road at the line, but the whole road may sit aside after its bends.
+        t.Find("FinishLine")!.localPosition += new Vector3(layout.CenterX(finish), 0, 0);
+        Trigger(t, "hp_end", layout.CenterX(finish), finish);
+        Trigger(t, "hp_poolEnd", layout.CenterX(finish - layout.poolEndBefore), finish - layout.poolEndBefore);
         return env;
+    }
+
+    /// A long strip along the road (asphalt, shoulders, a painted line) at x from the road's
+    /// middle: one piece on the straight, short turned pieces through the bends.
+    static void Strip(HotPursuitLayout l, Color c, Transform t, float x, float y, float width, float height, float from, float to, string name)
+    {
+        const float Step = 8f;
+        float z = from;
+        while (z < to)
+        {
+            // Merge straight road into one piece: run on while the middle does not move.
+            float b = z;
+            if (!Bending(l, z, z + Step))
+            {
+                while (b < to && !Bending(l, b, b + Step)) b += Step;
+                b = MathF.Min(b, to);
+            }
+            else b = MathF.Min(z + Step, to);
+            float x0 = l.CenterX(z), x1 = l.CenterX(b), len = b - z;
+            float yaw = MathF.Atan2(x1 - x0, len) * 180f / MathF.PI;
+            float along = MathF.Sqrt(len * len + (x1 - x0) * (x1 - x0)) + (len < to - from ? 0.3f : 0f);
+            var piece = Part(PrimitiveType.Box, c, t, new Vector3((x0 + x1) / 2f + x, y, (z + b) / 2f), new Vector3(width, height, along), name);
+            piece.transform.localRotation = Quat.Euler(0, yaw, 0);
+            piece.GetComponent<MeshRenderer>()!.castShadows = false;
+            z = b;
+        }
+    }
+
+    static bool Bending(HotPursuitLayout l, float a, float b)
+    {
+        foreach (var bend in l.bends) if (b > bend.at && a < bend.at + bend.length) return true;
+        return false;
+    }
+
+    /// A crossroads: the cross street, zebra crossings, stop lines and cars waiting their turn.
+    static void Junction(Transform parent, HotPursuitLayout l, Palette pal, float z, int index)
+    {
+        var g = Node(parent, "Junction", new Vector3(l.CenterX(z), Y, z));
+        var t = g.transform;
+        float w = JunctionHalfWidth;
+        Part(PrimitiveType.Box, pal.road, t, new Vector3(0, -0.26f, 0), new Vector3(160f, 0.5f, w * 2f), "CrossStreet").GetComponent<MeshRenderer>()!.castShadows = false;
+        for (int s = -1; s <= 1; s += 2)
+        {
+            for (int i = 0; i < 8; i++)
+                Flat(Part(PrimitiveType.Box, Color.white, t, new Vector3(-RoadHalfWidth + 0.7f + i * 1.45f, 0.015f, s * (w + 1.6f)), new Vector3(0.8f, 0.02f, 2.6f), "Zebra"));
+            Flat(Part(PrimitiveType.Box, Color.white, t, new Vector3(s * (RoadHalfWidth + 3f), 0.015f, -s * w * 0.5f), new Vector3(0.4f, 0.02f, w * 0.9f), "StopLine"));
+            for (float x = RoadHalfWidth + 6f; x < 78f; x += 8f)
+                Flat(Part(PrimitiveType.Box, Color.white, t, new Vector3(s * x, 0.015f, 0), new Vector3(3.6f, 0.02f, 0.24f), "CrossDash"));
+            // Traffic lights on the corners, red for the cross street.
+            var post = new Vector3(s * (RoadHalfWidth + 1.2f), 0, -s * (w + 0.6f));
+            Part(PrimitiveType.Cylinder, Color.Hex("#3a3f4a"), t, post + new Vector3(0, 2.2f, 0), new Vector3(0.22f, 2.2f, 0.22f), "LightPost");
+            Part(PrimitiveType.Box, Color.Hex("#20232a"), t, post + new Vector3(0, 4.6f, 0), new Vector3(0.5f, 1.3f, 0.5f), "LightHead");
+            Glow(Part(PrimitiveType.Sphere, Color.Hex("#ff4d4d"), t, post + new Vector3(-s * 0.26f, 5.0f, 0), new Vector3(0.3f, 0.3f, 0.3f), "Red"), Color.Hex("#ff4d4d"), 1f);
+            // Cars held at the stop line on either side, facing the avenue.
+            for (int k = 0; k < 2; k++)
+            {
+                var paint = HotPursuitModels.TrafficPaints[(index * 3 + k + (s > 0 ? 2 : 0)) % HotPursuitModels.TrafficPaints.Length];
+                var car = HotPursuitModels.Traffic(HotPursuitModels.TrafficKind.Sedan, paint, t);
+                car.SetActive(true);
+                if (car.GetComponent<HotPursuit_TrafficCar>() is { } drive) EngineObject.Destroy(drive);
+                car.tag = "Untagged";
+                car.transform.localPosition = new Vector3(s * (RoadHalfWidth + 6.5f + k * 6f), 0, -s * w * 0.5f);
+                car.transform.localRotation = Quat.Euler(0, s > 0 ? 180 : 0, 0);
+            }
+        }
+    }
+
+    /// A narrowing: the shoulders end behind concrete barriers close beside the two lanes, with
+    /// a taper of cones and chevron boards where it begins.
+    static void Narrowing(Transform parent, HotPursuitLayout l, HotPursuitStretch n)
+    {
+        var g = Node(parent, "Narrowing", Vector3.Zero);
+        var t = g.transform;
+        const float Block = 4f;
+        int k = 0;
+        for (float z = n.from; z < n.to; z += Block, k++)
+            for (int s = -1; s <= 1; s += 2)
+            {
+                float x = l.CenterX(z + Block / 2f) + s * NarrowHalfWidth;
+                Part(PrimitiveType.Box, Color.Hex("#c9ccd2"), t, new Vector3(x, Y + 0.45f, z + Block / 2f), new Vector3(0.6f, 0.9f, Block - 0.15f), "Barrier");
+                Part(PrimitiveType.Box, k % 2 == 0 ? Color.Hex("#e53935") : Color.white, t, new Vector3(x, Y + 0.95f, z + Block / 2f), new Vector3(0.62f, 0.12f, Block - 0.15f), "BarrierTop");
+                // The closed strip outside the barrier, hatched.
+                if (k % 2 == 0)
+                    Flat(Part(PrimitiveType.Box, Color.Hex("#ffb300"), t, new Vector3(x + s * 0.9f, Y + 0.012f, z + Block / 2f), new Vector3(0.3f, 0.02f, 2.4f), "Hatch"));
+            }
+        for (int i = 0; i < 8; i++)
+            for (int s = -1; s <= 1; s += 2)
+            {
+                float z = n.from - 40f + i * 5f;
+                float x = l.CenterX(z) + s * (RoadHalfWidth - 0.4f - (RoadHalfWidth - 0.4f - NarrowHalfWidth) * i / 7f);
+                Part(PrimitiveType.Cone, Color.Hex("#ff7a1a"), t, new Vector3(x, Y + 0.45f, z), new Vector3(0.55f, 0.9f, 0.55f), "Cone");
+                Part(PrimitiveType.Cylinder, Color.white, t, new Vector3(x, Y + 0.5f, z), new Vector3(0.36f, 0.08f, 0.36f), "ConeBand");
+            }
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var board = Part(PrimitiveType.Box, Color.Hex("#ffd600"), t, new Vector3(l.CenterX(n.from) + s * (NarrowHalfWidth + 0.2f), Y + 1.6f, n.from), new Vector3(1.6f, 0.9f, 0.1f), "Chevron");
+            Glow(board, Color.Hex("#ffd600"), 0.35f);
+            for (int c = 0; c < 3; c++)
+                Part(PrimitiveType.Box, Color.Hex("#20232a"), t, new Vector3(l.CenterX(n.from) + s * (NarrowHalfWidth + 0.2f) + (c - 1) * 0.45f, Y + 1.6f, n.from - 0.06f), new Vector3(0.14f, 0.7f, 0.02f), "Stripe")
+                    .transform.localRotation = Quat.Euler(0, 0, s * 30f);
+        }
     }
 
     static GameObject Flat(GameObject go)
@@ -89,11 +202,11 @@ public static class HotPursuitRoads
         return go;
     }
 
-    static void Trigger(Transform parent, string tag, float z)
+    static void Trigger(Transform parent, string tag, float x, float z)
     {
         var go = new GameObject(tag) { tag = tag };
         go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0, Y + 1.5f, z);
+        go.transform.localPosition = new Vector3(x, Y + 1.5f, z);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(RoadHalfWidth * 2 + 4f, 4f, 2f);

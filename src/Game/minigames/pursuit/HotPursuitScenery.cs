@@ -9,6 +9,28 @@ public sealed class HotPursuitScenery : Behaviour
     public float period = 300f;
     public float roadEnd = 2000f;
     public float behindCamera = 20f;
+    /// The road's middle at z: pieces keep their distance from it through the bends.
+    public Func<float, float>? centerX;
+    /// Where roadside pieces stand aside (a cross street runs there).
+    public Func<float, bool>? clearAt;
+    readonly List<float> baseX = new();
+
+    protected override void Start()
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            baseX.Add(pieces[i].localPosition.X);
+            Place(i, pieces[i].localPosition.Z);
+        }
+    }
+
+    void Place(int i, float z)
+    {
+        var p = pieces[i];
+        float x = i < baseX.Count ? baseX[i] + (centerX?.Invoke(z) ?? 0f) : p.localPosition.X;
+        p.localPosition = new Vector3(x, p.localPosition.Y, z);
+        if (clearAt != null && p.name == "Roadside") p.gameObject.SetActive(!clearAt(z));
+    }
 
     protected override void LateUpdate()
     {
@@ -20,7 +42,7 @@ public sealed class HotPursuitScenery : Behaviour
             var p = pieces[i];
             var pos = p.localPosition;
             if (pos.Z >= limit || pos.Z + period > roadEnd) continue;
-            p.localPosition = new Vector3(pos.X, pos.Y, pos.Z + period);
+            Place(i, pos.Z + period);
         }
     }
 }

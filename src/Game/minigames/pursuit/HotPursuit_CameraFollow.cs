@@ -54,9 +54,12 @@ public sealed class HotPursuit_CameraFollow : Behaviour
         else
         {
             var t = target.position;
-            whereCameraShouldBe = new Vector3(generalOffset.X, t.Y + generalOffset.Y, t.Z + generalOffset.Z);
+            // Its x keeps to the road's middle (which only moves through a bend), not the car's lane.
+            whereCameraShouldBe = new Vector3(generalOffset.X + HotPursuitEnvironment.CenterX(t.Z + generalOffset.Z), t.Y + generalOffset.Y, t.Z + generalOffset.Z);
             transform.position = Vector3.Lerp(transform.position, whereCameraShouldBe, Mathf.Clamp01(1f / laziness));
         }
-        if (lookAtTarget || changePos) transform.LookAt(target);
+        // After a crash it looks at the wreck, not at the road ahead it was aiming for.
+        if (changePos && player != null && player.hasCrashed) transform.LookAt(player.WreckView);
+        else if (lookAtTarget || changePos) transform.LookAt(target);
     }
 }

@@ -66,9 +66,22 @@ public sealed class HotPursuit_PlayerController : Behaviour
         // given the velocity that covers the step, so it meets traffic at the first touch
         // instead of being placed inside it.
         var step = Vec.forward * (m_speed + time / 5f);
+        // Through a bend the car is carried sideways with the road's middle (the lanes' markers
+        // move with it), so the forward pace is the same as on the straight.
+        if (HotPursuitEnvironment.active is { bends.Count: > 0 })
+        {
+            var here = transform.position;
+            float middle = HotPursuitEnvironment.CenterX(here.Z + step.Z);
+            step.X = middle + LaneMarkerX - here.X;
+            left.position = left.position with { X = middle - HotPursuitRoads.LaneX };
+            right.position = right.position with { X = middle + HotPursuitRoads.LaneX };
+        }
         if (rb != null && !rb.isKinematic) rb.velocity = step / Time.fixedDeltaTime;
         else transform.position += step;
     }
+
+    /// The car's root rides the right-hand lane's line of the road.
+    const float LaneMarkerX = HotPursuitRoads.LaneX;
 
     protected override void Update()
     {
@@ -200,8 +213,20 @@ public sealed class HotPursuit_PlayerController : Behaviour
         AL_HapticFeedBack.Generate(HapticTypes.HeavyImpact);
         if (hitSmoke != null) hitSmoke.SetActive(true);
         if (speedParticals != null) speedParticals.SetActive(false);
-        foreach (var spot in camPos) spot.SetParent(null, true);
+        // The end spots were set round the car's root, which rides the right-hand lane: move
+        // them round the wrecked body wherever it lies, so the camera swings onto the wreck.
+        float bodyShift = child != null ? child.position.X - transform.position.X : 0f;
+        foreach (var spot in camPos)
+        {
+            spot.SetParent(null, true);
+            spot.position += new Vector3(bodyShift, 0f, 0f);
+        }
     }
+
+    /// Where the end camera looks after a crash: just over the wreck, so it stays in the lower
+    /// half of the picture, under the result banner.
+    public Vector3 WreckView => (child != null ? child.position : transform.position) + new Vector3(0f, WreckViewHeight, 0f);
+    public const float WreckViewHeight = 2.2f;
 
     /// Crossing the finish line: the car drifts to a stop and the level is won after 1.5 s.
     public void Finish()

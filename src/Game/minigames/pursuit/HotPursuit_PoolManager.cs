@@ -19,6 +19,8 @@ public sealed class HotPursuit_PoolManager : Behaviour
     public Transform? currentCar, currentPos, lastSpawndCar;
     public float lastZOffset;
     public int lastRandom, sameRanCount;
+    /// Cars still to place in the current platoon, and platoons placed in the current wave.
+    int platoonLeft, waveCount;
 
     protected override void Start()
     {
@@ -57,15 +59,42 @@ public sealed class HotPursuit_PoolManager : Behaviour
         }
     }
 
+    /// Places the next car ahead. On a road with platoons a car may follow the last one nose
+    /// to tail in its lane; otherwise it comes half a spacing on, in a random lane, or, on a
+    /// road with waves, in the other lane, with a breather after every wave.
     public void SetCars()
     {
         if (xPos.Length == 0 || poolCars.Count == 0) return;
-        int lane = Rng.Range(0, xPos.Length);
+        var road = HotPursuitEnvironment.active;
+        float baseZ = lastSpawndCar != null ? lastSpawndCar.position.Z : lastZOffset;
+        int lane;
+        float step;
+        if (platoonLeft > 0 && lastSpawndCar != null)
+        {
+            platoonLeft--;
+            lane = lastRandom;
+            step = HotPursuitLayout.PlatoonGap;
+        }
+        else
+        {
+            step = Spacing * 0.5f;
+            if (road != null && road.waveLength > 0 && lastSpawndCar != null)
+            {
+                lane = (lastRandom + 1) % xPos.Length;
+                if (++waveCount >= road.waveLength) { waveCount = 0; step += road.waveBreak; }
+            }
+            else lane = Rng.Range(0, xPos.Length);
+            platoonLeft = road != null ? Rng.Range(0, road.platoon) : 0;
+        }
         lastRandom = lane;
         var car = poolCars.Pop();
-        float baseZ = lastSpawndCar != null ? lastSpawndCar.position.Z : lastZOffset;
-        lastZOffset = baseZ + Spacing * 0.5f;
-        car.transform.SetPositionAndRotation(new Vector3(xPos[lane].position.X, RoadY, lastZOffset), Quat.Euler(0f, -90f, 0f));
+        lastZOffset = baseZ + step;
+        // Lanes are measured from the road's middle, which moves through the bends.
+        var marker = xPos[lane].position;
+        float offset = marker.X - HotPursuitEnvironment.CenterX(player != null ? player.transform.position.Z : marker.Z);
+        float x = HotPursuitEnvironment.CenterX(lastZOffset) + offset;
+        car.transform.SetPositionAndRotation(new Vector3(x, RoadY, lastZOffset), Quat.Euler(0f, -90f + HotPursuit_TrafficCar.Heading(lastZOffset), 0f));
+        if (car.GetComponent<HotPursuit_TrafficCar>() is { } traffic) traffic.laneOffset = offset;
         car.SetActive(true);
         currentCar = lastSpawndCar = car.transform;
     }
