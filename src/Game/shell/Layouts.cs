@@ -56,8 +56,7 @@ public static class Layouts
     /// round), with a log line. Only when no file loads at all is the list empty.
     public static Result<T> LoadAll<T>(string minigame) where T : ILayout
     {
-        var dir = Path.Combine(Root, minigame);
-        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        var files = Files(minigame, out var dir);
         var result = new Result<T>(new(), new(), new());
         if (files.Count == 0) result.errors.Add(new LayoutException(dir, "(folder)", "no layout files found"));
         var slots = new T?[files.Count];
@@ -79,6 +78,13 @@ public static class Layouts
         return result;
     }
 
+    /// A mini-game's layout files, in file-name order (the order counters and --sublevel use).
+    static List<string> Files(string minigame, out string dir)
+    {
+        dir = Path.Combine(Root, minigame);
+        return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+    }
+
     /// The layouts to play: those that loaded, or, when every file was rejected, the mini-game's
     /// built-in layout, so the mission can still be finished by the player and the bot.
     public static List<T> OrBuiltIn<T>(Result<T> loaded, string minigame, string builtInJson) where T : ILayout
@@ -91,10 +97,13 @@ public static class Layouts
     /// Like LoadAll, but every file keeps its place in the numbering: a rejected file leaves
     /// a null slot (logged with its file and field), so a counter or --sublevel K still
     /// addresses the K-th file.
-    public static List<T?> LoadSlots<T>(string minigame) where T : class, ILayout
+    public static List<T?> LoadSlots<T>(string minigame) where T : class, ILayout => LoadSlots<T>(minigame, out _);
+
+    /// LoadSlots, also giving each slot's file name.
+    public static List<T?> LoadSlots<T>(string minigame, out List<string> names) where T : class, ILayout
     {
-        var dir = Path.Combine(Root, minigame);
-        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        var files = Files(minigame, out var dir);
+        names = files.Select(f => Path.GetFileName(f)).ToList();
         if (files.Count == 0) Debug.LogError($"layout rejected: {new LayoutException(dir, "(folder)", "no layout files found").Message}");
         var slots = new List<T?>(files.Count);
         foreach (var f in files)
@@ -133,7 +142,12 @@ public static class Layouts
         }
         catch (JsonException e) { throw new LayoutException(file, string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path, e.Message.Split('.')[0]); }
         if (value == null) throw new LayoutException(file, "(document)", "empty");
-        value.Validate(new LayoutCheck(file));
+        // A rule that trips over an odd value (an index past a list, say) rejects the file too.
+        try { value.Validate(new LayoutCheck(file)); }
+        catch (Exception e) when (e is NullReferenceException or IndexOutOfRangeException or ArgumentException)
+        {
+            throw new LayoutException(file, "(document)", e.Message);
+        }
         return value;
     }
 

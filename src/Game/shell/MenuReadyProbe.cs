@@ -7,7 +7,7 @@ public sealed class MenuReadyProbe : Behaviour
     protected override void Update()
     {
         var bench = Host.current?.bench;
-        if (bench == null || bench.startupMsToMenu != null) { enabled = bench == null ? enabled : false; return; }
+        if (bench == null || bench.startupMsToMenu != null) { enabled = false; return; }
         var ui = UiManager.instance;
         if (ui == null || !Shown(ui.ui_MainMenu) || !Shown(ui.tapToPlay) || Shown(ui.loadingCanvas)) return;
         if (Services.Ads.AdScreens.fullScreenShowing) return;

@@ -63,24 +63,7 @@ public static class GunAssemblyScene
     }
 
     /// Every layout file in order; a rejected file keeps its slot as null.
-    public static List<GunAssemblyLayout?> LoadSlots(out List<string> files)
-    {
-        var dir = Path.Combine(Layouts.Root, LayoutFolder);
-        var paths = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
-        files = paths.Select(p => Path.GetFileName(p)).ToList();
-        var slots = new List<GunAssemblyLayout?>();
-        if (paths.Count == 0) Debug.LogError($"layout rejected: {dir}: (folder): no layout files found");
-        foreach (var f in paths)
-        {
-            try { slots.Add(Layouts.Parse<GunAssemblyLayout>(File.ReadAllText(f), Path.GetFileName(f))); }
-            catch (LayoutException e)
-            {
-                Debug.LogError($"layout rejected: {e.Message}");
-                slots.Add(null);
-            }
-        }
-        return slots;
-    }
+    public static List<GunAssemblyLayout?> LoadSlots(out List<string> files) => Layouts.LoadSlots<GunAssemblyLayout>(LayoutFolder, out files);
 
     /// Stands in for a rejected file (its slot is skipped) or for a folder with none.
     static GunAssemblyLayout Fallback() => new()

@@ -71,31 +71,8 @@ public static class JumpShootScene
         MiniGameBot.AttachIfWanted<JumpShootBot>(managerGo);
     }
 
-    /// Every layout file in order; a rejected file keeps its slot as null, so the counter and
-    /// --sublevel still address the same files.
-    public static List<JumpShootLayout?> LoadSlots(out List<string> files)
-    {
-        var dir = Path.Combine(Layouts.Root, LayoutFolder);
-        var paths = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
-        files = paths.Select(Path.GetFileName).ToList()!;
-        var slots = new List<JumpShootLayout?>();
-        if (paths.Count == 0) Debug.LogError($"layout rejected: {dir}: (folder): no layout files found");
-        foreach (var f in paths)
-        {
-            try { slots.Add(Layouts.Parse<JumpShootLayout>(File.ReadAllText(f), Path.GetFileName(f))); }
-            catch (LayoutException e)
-            {
-                Debug.LogError($"layout rejected: {e.Message}");
-                slots.Add(null);
-            }
-            catch (Exception e) when (e is NullReferenceException or IndexOutOfRangeException or ArgumentException)
-            {
-                Debug.LogError($"layout rejected: {Path.GetFileName(f)}: (document): {e.Message}");
-                slots.Add(null);
-            }
-        }
-        return slots;
-    }
+    /// Every layout file in order; a rejected file keeps its slot as null.
+    public static List<JumpShootLayout?> LoadSlots(out List<string> files) => Layouts.LoadSlots<JumpShootLayout>(LayoutFolder, out files);
 
     /// Keeps the scene playable when every layout file is broken (each was logged by name).
     static JumpShootLayout Fallback() => new()
