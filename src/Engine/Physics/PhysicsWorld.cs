@@ -307,12 +307,15 @@ internal static class PhysicsWorld
         if (world == null) return;
         if (syncedTransforms == Transform.changes && syncedParams == Collider.paramChanges && syncedStructure == structure) return;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        // Shape settings can only differ from what was built after some setter ran.
+        bool edited = syncedParams != Collider.paramChanges;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var t = c.transform;
             bool moved = t.version != c.transformVersion;
-            if (c.ParamsHash() != c.builtParams || c.isTrigger != c.builtTrigger || (moved && t.lossyScale != c.builtScale))
+            if (!moved && !edited) continue;
+            if (edited && (c.ParamsHash() != c.builtParams || c.isTrigger != c.builtTrigger) || (moved && t.lossyScale != c.builtScale))
             {
                 rebuild.Add(c);
                 continue;
