@@ -105,21 +105,9 @@ public static class ForkliftScene
         var go = new GameObject("Confetti");
         go.transform.SetParent(forklift, false);
         go.transform.localPosition = new Vector3(0, 3.5f, 0);
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.loop = false;
-        fx.playOnAwake = true;
-        fx.emissionRate = 0f;
-        fx.duration = 0.4f;
-        fx.maxParticles = 160;
-        fx.bursts = new[] { new ParticleBurst(0f, 110) };
-        fx.shape = ParticleShape.Cone; fx.coneAngle = 40f; fx.shapeRadius = 0.8f;
-        fx.startSpeedMin = 7f; fx.startSpeedMax = 11f;
-        fx.startLifetimeMin = 1.5f; fx.startLifetimeMax = 2.4f;
-        fx.startSizeMin = 0.16f; fx.startSizeMax = 0.28f;
-        fx.startColorA = Color.Hex("#ffd23f"); fx.startColorB = Color.Hex("#2d6bff");
-        fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        fx.gravity = new Vector3(0, -9f, 0);
-        fx.drag = 1.2f;
+        ParticlePresets.Burst(go, 110, duration: 0.4f, maxParticles: 160, playOnAwake: true)
+            .Cone(40f, 0.8f).Speed(7f, 11f).Lifetime(1.5f, 2.4f).Size(0.16f, 0.28f).Gravity(-9f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd23f"), Color.Hex("#2d6bff")).FadeOut();
         go.SetActive(false);
         return go;
     }

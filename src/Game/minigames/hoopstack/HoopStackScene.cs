@@ -104,21 +104,8 @@ public static class HoopStackScene
     {
         var go = new GameObject("Confetti");
         go.transform.position = at;
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.loop = false;
-        fx.playOnAwake = false;
-        fx.emissionRate = 0f;
-        fx.duration = 0.4f;
-        fx.maxParticles = 160;
-        fx.bursts = new[] { new ParticleBurst(0f, 100) };
-        fx.shape = ParticleShape.Cone; fx.coneAngle = 40f; fx.shapeRadius = 0.8f;
-        fx.startSpeedMin = 5f; fx.startSpeedMax = 8f;
-        fx.startLifetimeMin = 1.4f; fx.startLifetimeMax = 2.2f;
-        fx.startSizeMin = 0.1f; fx.startSizeMax = 0.18f;
-        fx.startColorA = Color.Hex("#ffd23f"); fx.startColorB = Color.Hex("#ff5a5f");
-        fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        fx.gravity = new Vector3(0, -8f, 0);
-        fx.drag = 1.4f;
-        return fx;
+        return ParticlePresets.Burst(go, 100, duration: 0.4f, maxParticles: 160)
+            .Cone(40f, 0.8f).Speed(5f, 8f).Lifetime(1.4f, 2.2f).Size(0.1f, 0.18f).Gravity(-8f, drag: 1.4f)
+            .Colors(Color.Hex("#ffd23f"), Color.Hex("#ff5a5f")).FadeOut();
     }
 }

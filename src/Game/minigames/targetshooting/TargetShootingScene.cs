@@ -129,18 +129,9 @@ public static class TargetShootingScene
         var go = new GameObject("ConfettiParticles", inactive: true);
         go.transform.SetParent(cam, false);
         go.transform.localPosition = new Vector3(0, -2.5f, 9f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.duration = 1f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 180) };
-        ps.maxParticles = 220;
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 35;
-        ps.startSpeedMin = 6; ps.startSpeedMax = 10;
-        ps.startLifetimeMin = 1.5f; ps.startLifetimeMax = 2.5f;
-        ps.startSizeMin = 0.06f; ps.startSizeMax = 0.12f;
-        ps.startColorA = Color.Hex("#ffc928"); ps.startColorB = Color.Hex("#56ccf2");
-        ps.gravity = new Vector3(0, -6, 0);
-        ps.drag = 0.8f;
-        ps.simulationSpace = ParticleSpace.World;
+        ParticlePresets.Burst(go, 180, duration: 1f, maxParticles: 220, playOnAwake: true)
+            .Cone(35).Speed(6, 10).Lifetime(1.5f, 2.5f).Size(0.06f, 0.12f).Gravity(-6, drag: 0.8f)
+            .Colors(Color.Hex("#ffc928"), Color.Hex("#56ccf2"));
         return go;
     }
 }
