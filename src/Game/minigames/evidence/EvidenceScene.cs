@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.evidence;
 
@@ -78,16 +79,8 @@ public static class EvidenceScene
         RenderSettings.spotColor = new Color(0.6f, 0.95f, 1f);
     }
 
-    static Camera BuildCamera()
-    {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.skyTop = Color.Hex("#2b3452");
-        cam.skyHorizon = Color.Hex("#4a5680");
-        cam.transform.position = new Vector3(0, 16.5f, -7.6f);
-        cam.transform.LookAt(new Vector3(0, 0, 1.1f));
-        return cam;
-    }
+    static Camera BuildCamera() =>
+        SceneSetup.MainCamera(50f, Color.Hex("#2b3452"), Color.Hex("#4a5680"), new Vector3(0, 16.5f, -7.6f), new Vector3(0, 0, 1.1f));
 
     static Color Grey(float v) => new(v, v, v);
 

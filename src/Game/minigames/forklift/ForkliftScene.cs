@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.forklift;
 
@@ -22,17 +23,10 @@ public static class ForkliftScene
         int solidLayer = LayerMask.NameToLayerOrAdd("ForkliftSolid");
         Physics.IgnoreLayerCollision(bodyLayer, bodyLayer);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 54f;
-        cam.skyTop = Color.Hex("#79bdf2");
-        cam.skyHorizon = Color.Hex("#fdf0d9");
-        cam.transform.position = new Vector3(19f, 5.2f, 6f);
+        var cam = SceneSetup.MainCamera(54f, Color.Hex("#79bdf2"), Color.Hex("#fdf0d9"), position: new Vector3(19f, 5.2f, 6f));
         cam.transform.rotation = Quat.Euler(8f, -90f, 0f);
-        Light.Create(new Vector3(-0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.86f), 1.0f);
-        RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
-        RenderSettings.ambientGround = new Color(0.48f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.35f;
-        RenderSettings.shadowGroundY = 0f;
+        SceneSetup.Daylight(new Vector3(-0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.86f), 1.0f,
+            ambientSky: new Color(0.7f, 0.74f, 0.86f), ambientGround: new Color(0.48f, 0.42f, 0.38f), rimStrength: 0.35f);
 
         var root = new GameObject("Forklifter");
         var game = root.AddComponent<Forklifter_GameController>();

@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.hoopstack;
 
@@ -22,17 +23,9 @@ public static class HoopStackScene
     {
         var loaded = Layouts.OrBuiltIn(Layouts.LoadSlots<HoopStackLayout>(LayoutFolder), "hoop stack", BuiltIn);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 44f;
-        cam.skyTop = Color.Hex("#8fc9ff");
-        cam.skyHorizon = Color.Hex("#fff1dc");
-        cam.transform.position = new Vector3(0, 4.6f, -6.4f);
-        cam.transform.LookAt(new Vector3(0, 0.55f, 0.9f));
-        Light.Create(new Vector3(0.3f, -1f, 0.55f), new Color(1f, 0.95f, 0.86f), 1.0f);
-        RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
-        RenderSettings.ambientGround = new Color(0.48f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.35f;
-        RenderSettings.shadowGroundY = 0f;
+        var cam = SceneSetup.MainCamera(44f, Color.Hex("#8fc9ff"), Color.Hex("#fff1dc"), new Vector3(0, 4.6f, -6.4f), new Vector3(0, 0.55f, 0.9f));
+        SceneSetup.Daylight(new Vector3(0.3f, -1f, 0.55f), new Color(1f, 0.95f, 0.86f), 1.0f,
+            ambientSky: new Color(0.7f, 0.74f, 0.86f), ambientGround: new Color(0.48f, 0.42f, 0.38f), rimStrength: 0.35f);
 
         var root = new GameObject("HoopStack");
         var game = root.AddComponent<StackGameController>();

@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.parking;
 
@@ -23,14 +24,9 @@ public static class ParkingJamScene
         var loaded = Layouts.LoadAll<ParkingJamLayout>("parking");
         var layouts = Layouts.OrBuiltIn(loaded, "parking jam", BuiltIn);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = FieldOfView;
-        cam.skyTop = Color.Hex("#6fb6f5");
-        cam.skyHorizon = Color.Hex("#dff1ff");
-        Light.Create(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f);
-        RenderSettings.ambientSky = new Color(0.66f, 0.74f, 0.88f);
-        RenderSettings.ambientGround = new Color(0.42f, 0.4f, 0.36f);
-        RenderSettings.rimStrength = 0.3f;
+        var cam = SceneSetup.MainCamera(FieldOfView, Color.Hex("#6fb6f5"), Color.Hex("#dff1ff"));
+        SceneSetup.Daylight(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f,
+            ambientSky: new Color(0.66f, 0.74f, 0.88f), ambientGround: new Color(0.42f, 0.4f, 0.36f), rimStrength: 0.3f);
         var ground = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, -0.6f, 4), new Vector3(90, 1, 120), "Grass");
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
 

@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.sniper;
 
@@ -45,13 +46,11 @@ public static class PocketSnipperScene
         recoil.duration = 0.08f; recoil.loops = 2; recoil.loopType = LoopType.Yoyo; recoil.ease = Ease.OutQuad;
         recoil.enabled = false;
 
-        Light.Create(new Vector3(0.4f, -1f, 0.45f), new Color(1f, 0.95f, 0.85f), 0.85f);
-        RenderSettings.ambientSky = new Color(0.58f, 0.63f, 0.76f);
-        RenderSettings.ambientGround = new Color(0.46f, 0.42f, 0.36f);
+        SceneSetup.Daylight(new Vector3(0.4f, -1f, 0.45f), new Color(1f, 0.95f, 0.85f), 0.85f,
+            ambientSky: new Color(0.58f, 0.63f, 0.76f), ambientGround: new Color(0.46f, 0.42f, 0.36f), rimStrength: 0.3f,
+            shadowGroundY: PocketSnipperLayout.Street);
         RenderSettings.rimColor = new Color(1f, 0.95f, 0.86f);
-        RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowStrength = 0.45f;
-        RenderSettings.shadowGroundY = PocketSnipperLayout.Street;
 
         PocketSnipperWorld.Rooftop(new GameObject("Rooftop").transform);
         var rifle = PocketSnipperRifle.Build(null, new Vector3(0.26f, 0.74f, 0.4f));

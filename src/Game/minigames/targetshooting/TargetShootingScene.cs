@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.targetshooting;
 
@@ -44,13 +45,10 @@ public static class TargetShootingScene
         shake.duration = 0.06f; shake.loops = 2; shake.loopType = LoopType.Yoyo; shake.ease = Ease.OutQuad;
         shake.enabled = false;
 
-        Light.Create(new Vector3(0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.85f), 0.85f);
-        RenderSettings.ambientSky = new Color(0.58f, 0.63f, 0.76f);
-        RenderSettings.ambientGround = new Color(0.46f, 0.42f, 0.36f);
+        SceneSetup.Daylight(new Vector3(0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.85f), 0.85f,
+            ambientSky: new Color(0.58f, 0.63f, 0.76f), ambientGround: new Color(0.46f, 0.42f, 0.36f), rimStrength: 0.3f);
         RenderSettings.rimColor = new Color(1f, 0.95f, 0.86f);
-        RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowStrength = 0.45f;
-        RenderSettings.shadowGroundY = 0;
 
         TargetShootingRange.Booth(new GameObject("Booth").transform);
 
