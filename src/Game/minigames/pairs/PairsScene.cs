@@ -193,7 +193,8 @@ public static class PairsScene
         canvasGo.AddComponent<SortingP_UIController>();
         var canvas = canvasGo.transform;
 
-        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 330), new Vector2(340, 130));
+        // Below the shell's skip pill, whose corner it would otherwise touch.
+        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 385), new Vector2(340, 130));
         var panel = W.Box(clock, Color.Hex("#1f2430"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
         panel.outlineWidth = 6; panel.outlineColor = Color.white;
         var text = W.Label(clock.transform, "Time", "00:20", 84, Color.white, Center, Vector2.Zero, new Vector2(300, 120));
