@@ -163,19 +163,9 @@ public static class AgentFighters
         fm.material.unlit = true;
         flare.SetActive(false);
         muzzle.flare = flare;
-        var sparks = tip.AddComponent<ParticleSystem>();
-        sparks.playOnAwake = false;
-        sparks.loop = false;
-        sparks.emissionRate = 0;
-        sparks.maxParticles = 40;
-        sparks.coneAngle = 25;
-        sparks.shapeRadius = 0.02f;
-        sparks.startSpeedMin = 2f; sparks.startSpeedMax = 4f;
-        sparks.startLifetimeMin = 0.08f; sparks.startLifetimeMax = 0.16f;
-        sparks.startSizeMin = 0.05f; sparks.startSizeMax = 0.09f;
-        sparks.startColorA = new Color(1f, 0.9f, 0.5f); sparks.startColorB = new Color(1f, 0.6f, 0.2f);
-        sparks.gravity = Vector3.Zero;
-        muzzle.sparks = sparks;
+        muzzle.sparks = ParticlePresets.Burst(tip, 0, maxParticles: 40) // each shot emits a few
+            .Cone(25, 0.02f).Speed(2f, 4f).Lifetime(0.08f, 0.16f).Size(0.05f, 0.09f).Gravity(0f)
+            .Colors(new Color(1f, 0.9f, 0.5f), new Color(1f, 0.6f, 0.2f));
         return (gun, muzzle);
     }
 
