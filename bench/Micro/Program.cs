@@ -134,10 +134,14 @@ public class Queries
             go.AddComponent<Rigidbody>();
         }
         prop = new GameObject("prop").transform;
+        post = new GameObject("post");
+        post.transform.position = new Vector3(48, 0.5f, 48);
+        post.AddComponent<BoxCollider>();
         Runtime.Step(Time.fixedDeltaTime);
     }
 
     Transform prop = null!;
+    GameObject post = null!;
     int flip;
 
     [Benchmark]
@@ -148,6 +152,14 @@ public class Queries
     public bool RaycastAfterAMove()
     {
         prop.position = new Vector3(0, flip++ & 1, 0);
+        return Physics.Raycast(new Vector3(-1, 0.5f, 5), Vector3.UnitX, out _, 100f);
+    }
+
+    /// A collider moved since the last query: the simulation follows it first.
+    [Benchmark]
+    public bool RaycastAfterAColliderMoved()
+    {
+        post.transform.position = new Vector3(48, 0.5f + (flip++ & 1) * 0.01f, 48);
         return Physics.Raycast(new Vector3(-1, 0.5f, 5), Vector3.UnitX, out _, 100f);
     }
 }

@@ -115,6 +115,7 @@ internal static class PhysicsWorld
         }
         colliders.Add(c);
         if (c.isTrigger) triggers.Add(c);
+        tr.physicsUsers++;
     }
 
     /// The nearest enabled rigidbody on the collider's object or above it.
@@ -156,6 +157,7 @@ internal static class PhysicsWorld
         c.body = null;
         colliders.Remove(c);
         triggers.Remove(c);
+        c.transform.physicsUsers--;
     }
 
     internal static void Register(Rigidbody rb)
@@ -177,6 +179,7 @@ internal static class PhysicsWorld
         b.Velocity = rb.storedVelocity;
         b.AngularVelocity = rb.storedAngular;
         bodies.Add(rb);
+        t.physicsUsers++;
         rb.seq = nextSeq++;
         rb.parked = false;
         hot.Add(rb);
@@ -199,6 +202,7 @@ internal static class PhysicsWorld
         if (world != null && b.IsValid) world.Remove(b);
         rb.jbody = null;
         bodies.Remove(rb);
+        rb.transform.physicsUsers--;
         if (!rb.parked) hot.Remove(rb);
         rb.parked = false;
         if (!rb.destroyed) Rehome(rb.gameObject);
