@@ -9,21 +9,20 @@ public static class ParticlePresets
     /// Colour keys that keep a particle as it was born for two thirds of its life, then fade it out.
     public static Color[] FadeOutKeys() => new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
 
-    /// A system on go that throws count particles when it plays, and nothing more.
+    /// A system on go that throws count particles when it plays, and nothing more (with count 0
+    /// it throws only what its owner emits).
     public static ParticleSystem Burst(GameObject go, int count, float duration = 5f, int maxParticles = 200, bool playOnAwake = false)
     {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.playOnAwake = playOnAwake;
-        ps.emissionRate = 0f;
-        ps.duration = duration;
-        ps.maxParticles = maxParticles;
-        ps.bursts = count > 0 ? new[] { new ParticleBurst(0f, count) } : Array.Empty<ParticleBurst>();
+        var ps = Add(go, loop: false, playOnAwake, rate: 0f, duration, maxParticles);
+        if (count > 0) ps.bursts = new[] { new ParticleBurst(0f, count) };
         return ps;
     }
 
     /// A system on go that emits rate particles a second, cycle after cycle while loop is on.
-    public static ParticleSystem Stream(GameObject go, float rate, int maxParticles = 200, float duration = 5f, bool playOnAwake = true, bool loop = true)
+    public static ParticleSystem Stream(GameObject go, float rate, int maxParticles = 200, float duration = 5f, bool playOnAwake = true, bool loop = true) =>
+        Add(go, loop, playOnAwake, rate, duration, maxParticles);
+
+    static ParticleSystem Add(GameObject go, bool loop, bool playOnAwake, float rate, float duration, int maxParticles)
     {
         var ps = go.AddComponent<ParticleSystem>();
         ps.loop = loop;

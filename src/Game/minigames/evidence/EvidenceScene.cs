@@ -443,6 +443,7 @@ public static class EvidenceScene
         var bar = Ui.Panel(main, new Vector2(Math.Max(width, 420), 210), Color.white.WithAlpha(0.94f), 48, true, "Evidence List");
         bar.raycastTarget = false;
         bar.At(Ui.Top, new Vector2(0, 392));
+        bar.gameObject.AddComponent<HideWhenLevelEnds>();
         var title = Ui.Text(bar, "EVIDENCE", 38, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(400, 50), "Title");
         title.shadow = false;
         title.At(Ui.Top, new Vector2(0, 26));
@@ -509,7 +510,8 @@ public static class EvidenceScene
     {
         var card = Ui.Panel(canvas, new Vector2(900, 460), Color.white, 56, true, "Tagline");
         card.raycastTarget = false;
-        card.At(Ui.Center, new Vector2(0, -60));
+        // Low enough that its badge clears the evidence list above it.
+        card.At(Ui.Center, new Vector2(0, 60));
         var badge = Ui.Circle(card, Ui.Blue, 160, "Badge");
         badge.raycastTarget = false;
         badge.shadow = true;
