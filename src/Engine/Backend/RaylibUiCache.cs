@@ -54,7 +54,7 @@ static unsafe class UiPictures
         if (atlas.Id != 0) return true;
         if (glReadPixels != null)
         {
-            scratch = Raylib.LoadRenderTexture(cache.atlasSize / 2, cache.atlasSize / 2);
+            scratch = Raylib.LoadRenderTexture(cache.atlasSize / 2, cache.atlasSize / 4);
             var img = Raylib.GenImageColor(cache.atlasSize, cache.atlasSize, new RColor(0, 0, 0, 0));
             atlas = Raylib.LoadTextureFromImage(img);
             Raylib.UnloadImage(img);
