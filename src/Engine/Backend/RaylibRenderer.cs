@@ -11,15 +11,19 @@ namespace Engine;
 /// version changes. Nothing here allocates per frame once the scene's meshes are uploaded.
 public sealed unsafe class RaylibRenderer : IRenderer
 {
-    // one compiled scene shader per set of terms the scenes use, made on first use
-    readonly LitProgram?[] programs = new LitProgram?[(int)LitFeatures.All + 1];
-    LitProgram program = null!;
+    // one compiled scene shader per set of terms the scenes use, with and without vertex
+    // colours, made on first use
+    readonly LitProgram?[] programs = new LitProgram?[2 * ((int)LitFeatures.All + 1)];
+    LitFeatures features;
+    LitProgram? current;
+    int pass;
     Texture2D blobTexture, dotTexture;
     bool ready;
 
     sealed class LitProgram
     {
         public Shader shader;
+        public int pass; // the camera pass whose uniforms it holds
         public int locViewProj, locLightDir, locLightColor, locAmbSky, locAmbGround, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
     }
 
@@ -86,8 +90,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void Init()
     {
-        // the full shader is made up front, so a fault in it shows at start and not mid-game
-        Program(LitFeatures.All);
+        // the full shaders are made up front, so a fault in them shows at start and not mid-game
+        Program(LitFeatures.All, false);
+        Program(LitFeatures.All, true);
 
         var blob = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
         var dot = Raylib.GenImageColor(32, 32, new RColor(255, 255, 255, 0));
@@ -101,13 +106,14 @@ public sealed unsafe class RaylibRenderer : IRenderer
         ready = true;
     }
 
-    LitProgram Program(LitFeatures features)
+    LitProgram Program(LitFeatures features, bool vertexColors)
     {
-        var p = programs[(int)features];
+        int slot = (int)features + (vertexColors ? (int)LitFeatures.All + 1 : 0);
+        var p = programs[slot];
         if (p != null) return p;
-        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(features));
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(vertexColors), Shaders.LitFragment(features, vertexColors));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"the scene shader ({features}) did not compile; see the log above");
+            throw new InvalidOperationException($"the scene shader ({features}{(vertexColors ? ", vertex colours" : "")}) did not compile; see the log above");
         p = new LitProgram
         {
             shader = shader,
@@ -123,7 +129,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             locSpot = Raylib.GetShaderLocation(shader, "spot"),
             locSpotColor = Raylib.GetShaderLocation(shader, "spotColor"),
         };
-        programs[(int)features] = p;
+        programs[slot] = p;
         return p;
     }
 
@@ -236,14 +242,15 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         var camPos = cam.transform.position;
         viewProjection = viewProj;
-        program = Program(LitShading.Features());
+        features = LitShading.Features();
+        pass++;
+        shadingCamera = camPos;
         Collect(cam, camPos);
         AddSphereParticles(cam, camPos);
         if (opaqueCount > 1) Array.Sort(opaque, 0, opaqueCount, byMesh);
         if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, backToFront);
         FillInstances();
         Rlgl.DrawRenderBatchActive();
-        SetFrameUniforms(camPos);
         DrawOpaque();
         // the sky goes behind what is drawn, so only the pixels it shows through are shaded
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, proj);
@@ -254,7 +261,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
-        SetFrameUniforms(camPos);
         DrawRuns(transparent, 0, transparentCount, opaqueCount);
 
         Rlgl.DrawRenderBatchActive();
@@ -433,11 +439,24 @@ public sealed unsafe class RaylibRenderer : IRenderer
         shadowOnly[shadowOnlyCount++] = item;
     }
 
-    void SetFrameUniforms(Vector3 camPos)
+    Vector3 shadingCamera;
+
+    /// Makes the shader for this pass and mesh current, handing it the pass's uniforms the first
+    /// time it is used in the pass.
+    void UseProgram(bool vertexColors)
     {
-        var p = program;
+        var p = Program(features, vertexColors);
+        if (p == current) return;
+        current = p;
+        Rlgl.EnableShader(p.shader.Id);
+        if (p.pass == pass) return;
+        p.pass = pass;
+        SetPassUniforms(p, shadingCamera);
+    }
+
+    void SetPassUniforms(LitProgram p, Vector3 camPos)
+    {
         var shader = p.shader;
-        Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(p.locViewProj, Matrix4x4.Transpose(viewProjection));
         var light = Light.main;
         Vector3 dir = new(0, -1, 0), col = Vector3.Zero;
@@ -539,7 +558,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
     /// instance buffer from firstInstance on.
     void DrawRun(Item[] items, int start, int count, int firstInstance)
     {
-        if (!TryUpload(items[start].mesh, out var gm) || !Rlgl.EnableVertexArray(gm.VaoId)) return;
+        if (!TryUpload(items[start].mesh, out var gm)) return;
+        UseProgram(gm.Colors != null);
+        if (!Rlgl.EnableVertexArray(gm.VaoId)) return;
         Rlgl.EnableVertexBuffer(instanceBuffer);
         int baseOffset = firstInstance * InstanceFloats * sizeof(float);
         for (uint k = 0; k < InstanceVec4s; k++)
@@ -548,11 +569,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, InstanceFloats * sizeof(float), baseOffset + (int)k * 16);
             Rlgl.EnableVertexAttribute(loc);
             Rlgl.SetVertexAttributeDivisor(loc, 1);
-        }
-        if (gm.Colors == null)
-        {
-            float* white = stackalloc float[4] { 1, 1, 1, 1 };
-            Rlgl.SetVertexAttributeDefault(3, white, (int)ShaderAttributeDataType.Vec4, 4);
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, gm.TriangleCount * 3, null, count);
         drawnLastFrame++;
@@ -563,6 +579,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        current = null;
     }
 
     bool TryUpload(Mesh mesh, out RMesh gpu)

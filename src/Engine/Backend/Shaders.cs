@@ -10,9 +10,9 @@ static class Shaders
     /// normal matrix (the inverse transpose, so stretched spheres and boxes still shade right) is
     /// the model matrix's cofactor matrix: columns are cross products of the other two columns,
     /// turned round for a mirrored object. It differs from the inverse transpose only in length,
-    /// and the fragment shader normalises.
-    public const string LitVertex = """
-        #version 330
+    /// and the fragment shader normalises. A mesh without vertex colours has one colour per
+    /// object, which the rasteriser then need not interpolate.
+    const string LitVertexBody = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
@@ -22,7 +22,11 @@ static class Shaders
         uniform mat4 viewProj;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #ifdef VERTEX_COLORS
         out vec4 fragColor;
+        #else
+        flat out vec4 fragColor;
+        #endif
         flat out vec4 fragEmission;
         void main()
         {
@@ -32,7 +36,11 @@ static class Shaders
             mat3 normalMatrix = mat3(x, cross(c2, c0), cross(c0, c1));
             fragPosition = world.xyz;
             fragNormal = (dot(c0, x) < 0.0 ? -1.0 : 1.0) * (normalMatrix * vertexNormal);
+        #ifdef VERTEX_COLORS
             fragColor = instanceColor * vertexColor;
+        #else
+            fragColor = instanceColor;
+        #endif
             fragEmission = instanceEmission;
             gl_Position = viewProj * world;
         }
@@ -41,7 +49,11 @@ static class Shaders
     const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #ifdef VERTEX_COLORS
         in vec4 fragColor;
+        #else
+        flat in vec4 fragColor;
+        #endif
         flat in vec4 fragEmission;  // rgb emission, a rim weight (below zero: unlit)
         uniform vec3 lightDir;      // direction the light travels
         uniform vec3 lightColor;    // colour times intensity
@@ -58,6 +70,12 @@ static class Shaders
         {
             vec4 base = fragColor;
             vec3 col;
+        #if defined(RIM) || defined(FOG)
+            // towards the eye: its direction for the rim, its length for the fog, from one square root
+            vec3 toEye = viewPos - fragPosition;
+            float eye2 = dot(toEye, toEye);
+            float invEye = inversesqrt(max(eye2, 1e-12));
+        #endif
             if (fragEmission.a < 0.0)
             {
                 col = base.rgb + fragEmission.rgb;
@@ -71,7 +89,7 @@ static class Shaders
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 col = base.rgb * (ambient + lightColor * ndl) + fragEmission.rgb;
         #ifdef RIM
-                vec3 v = normalize(viewPos - fragPosition);
+                vec3 v = toEye * invEye;
                 float fres = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rim.a);
                 // the rim shows mostly on the lit side and the upper half, like a bright sky behind
                 float rimMask = fragEmission.a * (0.55 + 0.45 * clamp(n.y + ndl, 0.0, 1.0));
@@ -85,7 +103,7 @@ static class Shaders
         #endif
             }
         #ifdef FOG
-            float dist = length(viewPos - fragPosition);
+            float dist = eye2 * invEye;
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             col = mix(col, fogColor.rgb, f);
         #endif
@@ -93,13 +111,18 @@ static class Shaders
         }
         """;
 
+    /// The vertex shader for meshes with or without vertex colours.
+    public static string LitVertex(bool vertexColors) => Header(vertexColors) + LitVertexBody;
+
     /// The fragment shader with the given terms compiled in.
-    public static string LitFragment(LitFeatures features)
+    public static string LitFragment(LitFeatures features, bool vertexColors)
     {
-        var s = "#version 330\n";
+        var s = Header(vertexColors);
         if ((features & LitFeatures.Rim) != 0) s += "#define RIM\n";
         if ((features & LitFeatures.Spot) != 0) s += "#define SPOT\n";
         if ((features & LitFeatures.Fog) != 0) s += "#define FOG\n";
         return s + LitFragmentBody;
     }
+
+    static string Header(bool vertexColors) => vertexColors ? "#version 330\n#define VERTEX_COLORS\n" : "#version 330\n";
 }
