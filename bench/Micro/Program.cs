@@ -110,7 +110,8 @@ public class HotPaths
 }
 
 /// A ray cast among 500 static colliders and 20 bodies, as game code does several times a
-/// frame: the query first brings the simulation in step with the scene.
+/// frame: the query first brings the simulation in step with the scene (a pass over every
+/// body and collider once anything has moved).
 [MemoryDiagnoser]
 public class Queries
 {
@@ -132,9 +133,33 @@ public class Queries
             go.AddComponent<SphereCollider>();
             go.AddComponent<Rigidbody>();
         }
+        prop = new GameObject("prop").transform;
+        post = new GameObject("post");
+        post.transform.position = new Vector3(48, 0.5f, 48);
+        post.AddComponent<BoxCollider>();
         Runtime.Step(Time.fixedDeltaTime);
     }
 
+    Transform prop = null!;
+    GameObject post = null!;
+    int flip;
+
     [Benchmark]
     public bool Raycast() => Physics.Raycast(new Vector3(-1, 0.5f, 5), Vector3.UnitX, out _, 100f);
+
+    /// As game code meets it: some object moved (an animated prop) since the last query.
+    [Benchmark]
+    public bool RaycastAfterAMove()
+    {
+        prop.position = new Vector3(0, flip++ & 1, 0);
+        return Physics.Raycast(new Vector3(-1, 0.5f, 5), Vector3.UnitX, out _, 100f);
+    }
+
+    /// A collider moved since the last query: the simulation follows it first.
+    [Benchmark]
+    public bool RaycastAfterAColliderMoved()
+    {
+        post.transform.position = new Vector3(48, 0.5f + (flip++ & 1) * 0.01f, 48);
+        return Physics.Raycast(new Vector3(-1, 0.5f, 5), Vector3.UnitX, out _, 100f);
+    }
 }

@@ -45,6 +45,20 @@ public class AudioTests : EngineTest
         Assert.True(ZeroCrossings(chirp.samples, half, chirp.samples.Length) > 2 * ZeroCrossings(chirp.samples, 0, half));
     }
 
+    [Fact]
+    public void A_tone_made_again_sounds_the_same_but_is_its_own_clip()
+    {
+        var first = AudioClip.Chirp(650, 1250, 0.45f, Waveform.Triangle, Envelope.Flat, 0.35f, "siren a");
+        var expected = (short[])first.samples.Clone();
+        first.length = 0.1f;
+        var second = AudioClip.Chirp(650, 1250, 0.45f, Waveform.Triangle, Envelope.Flat, 0.35f, "siren b");
+        Assert.Equal("siren b", second.name);
+        Assert.Equal(expected, second.samples);
+        Assert.NotSame(first.samples, second.samples);
+        // Any other parameter is another sound.
+        Assert.NotEqual(expected, AudioClip.Chirp(650, 1250, 0.45f, Waveform.Triangle, Envelope.Flat, 0.3f).samples);
+    }
+
     [Theory]
     [InlineData("A4", 440f)]
     [InlineData("C5", 523.25f)]

@@ -134,6 +134,35 @@ public class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void Queries_follow_colliders_moved_directly_or_through_a_parent_whatever_else_moved()
+    {
+        var holder = new GameObject("holder");
+        var post = Box("post", new Vector3(0, 0.5f, 0), Vector3.One);
+        post.transform.SetParent(holder.transform, true);
+        var prop = new GameObject("prop");
+        bool Hit(float x) => Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, 10f);
+        Assert.True(Hit(0));
+
+        prop.transform.position = new Vector3(1, 0, 0);          // nothing the physics keeps
+        Assert.True(Hit(0));
+        holder.transform.position = new Vector3(3, 0, 0);        // the post rides along
+        Assert.False(Hit(0));
+        Assert.True(Hit(3));
+        holder.transform.position = new Vector3(6, 0, 0);        // twice before anything looks
+        holder.transform.position = new Vector3(9, 0, 0);
+        Assert.True(Hit(9));
+        post.transform.localPosition = new Vector3(-9, 0.5f, 0); // moved itself
+        Assert.True(Hit(0));
+        var col = post.GetComponent<BoxCollider>()!;
+        col.enabled = false;
+        Assert.False(Hit(0));
+        col.enabled = true;
+        holder.transform.position = new Vector3(12, 0, 0);
+        Assert.True(Hit(3));
+        Assert.False(Hit(0));
+    }
+
+    [Fact]
     public void A_falling_box_lands_on_a_static_floor_with_one_collision_enter()
     {
         var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

@@ -20,6 +20,18 @@ public class HotPursuitEndToEndTests
         Assert.Equal(next, run.Prefs()["hp_LevelID"].GetInt32());
     }
 
+    /// A long run over every road in turn: the last stretch is always clear by the finish, so
+    /// the finishing drift never swerves into a car left standing past the line.
+    [Fact]
+    public void Forty_chases_in_a_row_are_all_won()
+    {
+        var run = GameProcess.Run("--autoplay --level 3 --levels 40 --seed 11");
+        Assert.True(run.exitCode == 0, run.Describe());
+        Assert.Equal(40, run.levelEnds.Count);
+        Assert.All(run.levelEnds, e => Assert.NotEqual("lost", e.outcome));
+        Assert.Contains(run.levelEnds, e => e.outcome == "won");
+    }
+
     [Fact]
     public void Asked_to_lose_the_bot_crashes_into_traffic_and_the_road_is_kept()
     {

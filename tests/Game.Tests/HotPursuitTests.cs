@@ -148,6 +148,21 @@ public class HotPursuitTests : GameTest
         Assert.True(level.isLevelStatusChanged);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_distance_bar_goes_once_the_chase_is_decided_so_the_result_banner_has_the_top(bool crash)
+    {
+        var level = Load(0);
+        level.TapToPlay();
+        Frames(20);
+        var bar = GameObject.Find("DistanceBar")!;
+        Assert.True(bar.activeInHierarchy);
+        if (crash) Car.Crash(); else Car.Finish();
+        Frames(2);
+        Assert.False(bar.activeInHierarchy);
+    }
+
     [Fact]
     public void A_crash_wrecks_the_body_stops_the_car_and_loses_after_a_second()
     {

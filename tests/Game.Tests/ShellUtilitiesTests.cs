@@ -58,6 +58,20 @@ public class ShellUtilitiesTests : GameTest
     }
 
     [Fact]
+    public void A_play_tap_inside_the_delay_is_not_knocked_back_to_ready()
+    {
+        var gm = new GameObject("gm").AddComponent<GameManager>();
+        EngineObject.DontDestroyOnLoad(gm.gameObject);
+        Frames(1);
+        new GameObject("loader").AddComponent<SceneLoaader>();
+        new GameObject("loader again").AddComponent<SceneLoaader>();
+        Frames(5);
+        gm.GameStart(); // the player taps play 0.1 s after the shell came back
+        Frames(60);
+        Assert.Equal(GameManager.GameStates.Running, gm.gameState);
+    }
+
+    [Fact]
     public void The_rotation_test_turns_by_the_drag_at_its_stated_speed()
     {
         var prop = new GameObject("prop").AddComponent<RotationTest>();

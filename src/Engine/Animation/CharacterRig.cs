@@ -33,15 +33,21 @@ public sealed class CharacterRig : Behaviour
     public void Play(CharacterPose p, float fade = 0.2f)
     {
         pose = p;
-        if (fade > 0f) animator.CrossFade(p.ToString(), fade);
-        else animator.Play(p.ToString());
+        if (fade > 0f) animator.CrossFade(StateName(p), fade);
+        else animator.Play(StateName(p));
     }
+
+    // The animator state of each pose, named once (naming an enum value boxes it, and the
+    // crowd asks every frame).
+    static readonly string[] stateNames = Enum.GetNames<CharacterPose>();
+
+    static string StateName(CharacterPose p) => (uint)p < (uint)stateNames.Length ? stateNames[(int)p] : p.ToString();
 
     /// Idle, walk or run for a ground speed in units per second; the step rate follows speed.
     public void SetLocomotion(float speed, float fade = 0.2f)
     {
         var want = speed < 0.2f ? CharacterPose.Idle : speed < 2.6f ? CharacterPose.Walk : CharacterPose.Run;
-        if (pose != want || (!animator.IsPlaying(want.ToString()))) Play(want, fade);
+        if (pose != want || (!animator.IsPlaying(StateName(want)))) Play(want, fade);
         animator.speed = want == CharacterPose.Walk ? Mathf.Clamp(speed / 1.4f, 0.6f, 1.8f)
             : want == CharacterPose.Run ? Mathf.Clamp(speed / 4f, 0.7f, 1.6f) : 1f;
     }

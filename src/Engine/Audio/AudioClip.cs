@@ -87,6 +87,12 @@ public sealed class AudioClip
         if (from <= 0f || to <= 0f) throw new ArgumentOutOfRangeException(nameof(from), "frequencies must be above 0 Hz");
         var env = envelope ?? Envelope.Default;
         int n = Frames(duration);
+        string clipName = name ?? $"chirp-{from:0}-{to:0}";
+        // Scenes build the same sounds again and again (every car's siren, every reload of a
+        // level): a tone already made is copied, not synthesised anew.
+        var key = new ChirpKey(from, to, duration, wave, env, volume);
+        lock (chirps)
+            if (chirps.TryGetValue(key, out var made)) return new AudioClip(clipName, (short[])made.Clone());
         var buf = new float[n];
         double phase = 0;
         float ratio = to / from;
@@ -99,8 +105,18 @@ public sealed class AudioClip
             phase -= Math.Floor(phase);
             buf[i] = Osc(wave, (float)phase) * env.At(t, duration) * volume;
         }
-        return FromFloats(name ?? $"chirp-{from:0}-{to:0}", buf);
+        var clip = FromFloats(clipName, buf);
+        lock (chirps)
+        {
+            if (chirps.Count >= MaxRemembered) chirps.Clear();
+            chirps[key] = (short[])clip.samples.Clone();
+        }
+        return clip;
     }
+
+    readonly record struct ChirpKey(float from, float to, float duration, Waveform wave, Envelope envelope, float volume);
+    const int MaxRemembered = 256;
+    static readonly Dictionary<ChirpKey, short[]> chirps = new();
 
     /// A noise burst; lowPass (Hz, 0 = none) softens hiss into thuds and whooshes.
     public static AudioClip Noise(float duration, NoiseColor color = NoiseColor.White, Envelope? envelope = null, float volume = 0.5f, float lowPass = 0f, int seed = 1, string? name = null)

@@ -24,19 +24,63 @@ public static class RaylibUi
         => new((byte)(Math.Clamp(c.r, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.g, 0, 1) * 255 + 0.5f),
             (byte)(Math.Clamp(c.b, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.a * alpha, 0, 1) * 255 + 0.5f));
 
+    /// Milliseconds the UI passes took this frame (the host resets it each frame); only kept
+    /// while timePass is on (--bench).
+    public static double passMs;
+    public static bool timePass;
+    static long passStart;
+
+    /// PATROL_SHIFT_UI_SYNC=1 waits for the GPU before and after the UI passes, so the timing
+    /// holds the rasteriser's work and not only the submission (benchmarks only: it stalls).
+    static readonly unsafe delegate* unmanaged[Cdecl]<void> glFinish = FindGlFinish();
+
+    static unsafe delegate* unmanaged[Cdecl]<void> FindGlFinish()
+    {
+        if (Environment.GetEnvironmentVariable("PATROL_SHIFT_UI_SYNC") != "1") return null;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1", out var gl)) return null;
+        return System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glFinish", out var f) ? (delegate* unmanaged[Cdecl]<void>)f : null;
+    }
+
+    static unsafe void Sync()
+    {
+        if (glFinish == null) return;
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
+    }
+
+    static int screenW, screenH, rotatedDepth;
+
     static void Begin()
     {
+        if (timePass) { Sync(); passStart = System.Diagnostics.Stopwatch.GetTimestamp(); }
         UiFonts.Load();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        screenW = Raylib.GetScreenWidth();
+        screenH = Raylib.GetScreenHeight();
+        rotatedDepth = 0;
     }
 
     static void End()
     {
+        UiPictures.Straight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (timePass) { Sync(); passMs += System.Diagnostics.Stopwatch.GetElapsedTime(passStart).TotalMilliseconds; }
     }
+
+    /// Frees the UI's cached pictures (the window is closing).
+    public static void Shutdown() => UiPictures.Release();
+
+    // Kinds of cached picture.
+    const int KindImage = 1, KindText = 2, KindWorldText = 3;
+
+    /// Whether a picture of the element can stand in for it: not under a turned parent (a
+    /// picture is only ever drawn upright and 1:1).
+    static bool Cacheable => UiPictures.enabled && rotatedDepth == 0;
+
+    static bool OffScreen(int x, int y, int w, int h) => rotatedDepth == 0 && (x >= screenW || y >= screenH || x + w <= 0 || y + h <= 0);
 
     public static void DrawCanvases()
     {
@@ -88,6 +132,7 @@ public static class RaylibUi
                 // Positive angles turn anticlockwise on screen.
                 Rlgl.Rotatef(-z, 0, 0, 1);
                 Rlgl.Translatef(-p.X, -p.Y, 0);
+                rotatedDepth++;
             }
         }
 
@@ -104,6 +149,7 @@ public static class RaylibUi
 
         if (rotated)
         {
+            rotatedDepth--;
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
@@ -120,6 +166,50 @@ public static class RaylibUi
         var r = rt.ScreenRect();
         if (r.width <= 0.01f || r.height <= 0.01f) return;
         float ppu = PixelsPerUnit(rt);
+        bool icon = img.shape == ImageShape.Icon;
+        bool hasShadow = img.shadow && (icon || img.shadowColor.a > 0);
+        if (!icon && img.texture == null && !hasShadow && img.color.a <= 0 && (img.outlineWidth <= 0 || img.outlineColor.a <= 0)) return;
+
+        // The pixels the element may touch: its box, the feathered rim, the drop shadow, and
+        // for icons the strokes that may stand out of their square.
+        float grow = 3f + (icon ? MathF.Min(r.width, r.height) * 0.15f : 0f);
+        if (hasShadow)
+        {
+            var off = img.shadowOffset * ppu;
+            grow += MathF.Max(MathF.Abs(off.X), MathF.Abs(off.Y)) + (icon ? 0f : MathF.Max(3f, 22f * ppu));
+        }
+        int ox = (int)MathF.Floor(r.x - grow), oy = (int)MathF.Floor(r.y - grow);
+        int w = (int)MathF.Ceiling(r.xMax + grow) - ox, h = (int)MathF.Ceiling(r.yMax + grow) - oy;
+        if (OffScreen(ox, oy, w, h)) return;
+        if (img.texture != null || !Cacheable) { UiPictures.Straight(); DrawImageDirect(img, r, ppu, alpha, tint); return; }
+
+        var key = new UiDrawKey(KindImage);
+        key.Add(r.x - ox); key.Add(r.y - oy); key.Add(r.width); key.Add(r.height); key.Add(ppu);
+        key.Add((float)img.shape); key.Add(img.cornerRadius); key.Add((float)img.icon);
+        key.Add(img.shadow); key.Add(img.shadowOffset.X); key.Add(img.shadowOffset.Y); key.Add(img.shadowColor);
+        key.Add(img.outlineWidth); key.Add(img.outlineColor); key.Add(img.color);
+        key.Add(img.gradientBottom.HasValue); key.Add(img.gradientBottom ?? default);
+        key.Add((float)img.fillMethod); key.Add(img.fillAmount);
+        key.Add(img.detailColor.HasValue); key.Add(img.detailColor ?? default); key.Add(tint);
+        switch (UiPictures.cache.Lookup(img, key, w, h, out var entry))
+        {
+            case UiDrawCache.Use.Cached:
+                UiPictures.Blit(entry, ox, oy, alpha);
+                break;
+            case UiDrawCache.Use.Render when UiPictures.BeginPicture(entry, ox, oy):
+                DrawImageDirect(img, r, ppu, 1f, tint);
+                UiPictures.EndPicture(entry);
+                UiPictures.Blit(entry, ox, oy, alpha);
+                break;
+            default:
+                UiPictures.Straight();
+                DrawImageDirect(img, r, ppu, alpha, tint);
+                break;
+        }
+    }
+
+    static void DrawImageDirect(Image img, Rect r, float ppu, float alpha, Color tint)
+    {
         var col = img.color * tint;
         float radius = img.shape switch
         {
@@ -210,6 +300,8 @@ public static class RaylibUi
         Raylib.DrawTexturePro(texture, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0, C(col, alpha));
     }
 
+    static float[] lineX = new float[16];
+
     static void DrawText(Text txt, RectTransform rt, float alpha, Color tint)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
@@ -219,7 +311,7 @@ public static class RaylibUi
         float ppu = PixelsPerUnit(rt);
         var r = rt.ScreenRect();
         float fontPx = size * ppu;
-        if (fontPx < 1f) return;
+        if (fontPx < 1f || lines.Count == 0) return;
         float lineH = size * txt.lineSpacing * ppu;
         float total = lines.Count * lineH;
         int a = (int)txt.alignment;
@@ -234,13 +326,53 @@ public static class RaylibUi
         if (lum < 0.5f) shadow = shadow with { a = shadow.a * (0.25f + lum) };
         var outline = txt.outlineColor * tint;
         float ow = txt.outlineWidth * ppu;
+        if (lineX.Length < lines.Count) lineX = new float[lines.Count * 2];
+        float minX = float.MaxValue, maxX = float.MinValue;
         for (int i = 0; i < lines.Count; i++)
         {
             var l = lines[i];
-            var span = txt.text.AsSpan(l.start, l.length);
-            float w = UiFonts.Measure(font, span, fontPx);
-            float x = horiz == 0 ? r.x : horiz == 1 ? r.x + (r.width - w) * 0.5f : r.xMax - w;
-            DrawStyledLine(font, span, new Vector2(x, y + i * lineH), fontPx, col, alpha, txt.shadow ? shadow : null, ow, outline);
+            float lw = UiFonts.Measure(font, txt.text.AsSpan(l.start, l.length), fontPx);
+            float x = horiz == 0 ? r.x : horiz == 1 ? r.x + (r.width - lw) * 0.5f : r.xMax - lw;
+            lineX[i] = x;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x + lw);
+        }
+        Color? shade = txt.shadow ? shadow : null;
+
+        // The pixels the lines may touch: glyphs reach a little past their advance and line
+        // box, the outline and the shadow further.
+        float grow = 2f + fontPx * 0.25f + MathF.Max(0, ow) + (txt.shadow ? MathF.Max(1.5f, fontPx * 0.055f) * 1.35f : 0f);
+        int ox = (int)MathF.Floor(minX - grow), oy = (int)MathF.Floor(y - grow);
+        int w = (int)MathF.Ceiling(maxX + grow) - ox, h = (int)MathF.Ceiling(y + (lines.Count - 1) * lineH + fontPx + grow) - oy;
+        if (OffScreen(ox, oy, w, h)) return;
+        if (!Cacheable) { DrawLines(txt.text, lines, font, y, lineH, fontPx, col, alpha, shade, ow, outline); return; }
+
+        var key = new UiDrawKey(KindText, txt.text);
+        key.Add(r.x - ox); key.Add(r.y - oy); key.Add(r.width); key.Add(r.height); key.Add(box.X); key.Add(box.Y);
+        key.Add(size); key.Add(ppu); key.Add(txt.lineSpacing); key.Add(txt.wrap); key.Add(txt.bold); key.Add(a);
+        key.Add(col); key.Add(txt.shadow); key.Add(shadow); key.Add(ow); key.Add(outline);
+        switch (UiPictures.cache.Lookup(txt, key, w, h, out var entry))
+        {
+            case UiDrawCache.Use.Cached:
+                UiPictures.Blit(entry, ox, oy, alpha);
+                break;
+            case UiDrawCache.Use.Render when UiPictures.BeginPicture(entry, ox, oy):
+                DrawLines(txt.text, lines, font, y, lineH, fontPx, col, 1f, shade, ow, outline);
+                UiPictures.EndPicture(entry);
+                UiPictures.Blit(entry, ox, oy, alpha);
+                break;
+            default:
+                DrawLines(txt.text, lines, font, y, lineH, fontPx, col, alpha, shade, ow, outline);
+                break;
+        }
+    }
+
+    static void DrawLines(string text, List<TextLine> lines, Font font, float y, float lineH, float fontPx, Color col, float alpha, Color? shadow, float ow, Color outline)
+    {
+        UiPictures.Straight();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            DrawStyledLine(font, text.AsSpan(l.start, l.length), new Vector2(lineX[i], y + i * lineH), fontPx, col, alpha, shadow, ow, outline);
         }
     }
 
@@ -271,6 +403,8 @@ public static class RaylibUi
 
     public static void DrawWorldTexts()
     {
+        // the world labels' pass comes first in every frame
+        UiPictures.cache.NextFrame();
         if (WorldText.all.Count == 0) return;
         worldTexts.Clear();
         worldTexts.AddRange(WorldText.all);
@@ -288,7 +422,36 @@ public static class RaylibUi
                 var font = UiFonts.Get(w.bold);
                 float width = UiFonts.Measure(font, w.text, px);
                 var pos = new Vector2(p.X - width * 0.5f, p.Y - px * 0.5f);
-                DrawStyledLine(font, w.text, pos, px, w.color, w.alpha, w.shadow ? new Color(0, 0, 0, 0.35f) : null, w.outlineWidth * w.scale * k, w.outlineColor);
+                float ow = w.outlineWidth * w.scale * k;
+                Color? shade = w.shadow ? new Color(0, 0, 0, 0.35f) : null;
+                float grow = 2f + px * 0.25f + MathF.Max(0, ow) + (w.shadow ? MathF.Max(1.5f, px * 0.055f) * 1.35f : 0f);
+                int ox = (int)MathF.Floor(pos.X - grow), oy = (int)MathF.Floor(pos.Y - grow);
+                int bw = (int)MathF.Ceiling(pos.X + width + grow) - ox, bh = (int)MathF.Ceiling(pos.Y + px + grow) - oy;
+                if (OffScreen(ox, oy, bw, bh)) continue;
+                var use = UiDrawCache.Use.Direct;
+                UiDrawCache.Entry? entry = null;
+                if (Cacheable)
+                {
+                    var key = new UiDrawKey(KindWorldText, w.text);
+                    key.Add(pos.X - ox); key.Add(pos.Y - oy); key.Add(px); key.Add(w.bold); key.Add(w.color);
+                    key.Add(w.shadow); key.Add(ow); key.Add(w.outlineColor);
+                    use = UiPictures.cache.Lookup(w, key, bw, bh, out entry);
+                }
+                if (use == UiDrawCache.Use.Render)
+                {
+                    if (!UiPictures.BeginPicture(entry!, ox, oy)) use = UiDrawCache.Use.Direct;
+                }
+                if (use == UiDrawCache.Use.Render)
+                {
+                    DrawStyledLine(font, w.text, pos, px, w.color, 1f, shade, ow, w.outlineColor);
+                    UiPictures.EndPicture(entry!);
+                }
+                if (use != UiDrawCache.Use.Direct) UiPictures.Blit(entry!, ox, oy, w.alpha);
+                else
+                {
+                    UiPictures.Straight();
+                    DrawStyledLine(font, w.text, pos, px, w.color, w.alpha, shade, ow, w.outlineColor);
+                }
             }
         }
         finally { End(); }

@@ -21,6 +21,10 @@ public sealed class WindowedHost : Host
 
     public static Func<IRenderer>? defaultRenderer;
 
+    /// PATROL_SHIFT_FIXED_STEP=1 steps the game by 1/60 s a frame whatever the clock says, so two
+    /// windowed runs with the same seed show the same frames (comparing pictures of two builds).
+    static readonly bool fixedStep = Environment.GetEnvironmentVariable("PATROL_SHIFT_FIXED_STEP") == "1";
+
     /// 4× multisampling. On by default; off where GL can only be software (no GPU device, as
     /// under a virtual display), where it would cost more than half the frame rate.
     /// PATROL_SHIFT_MSAA=1 or 0 forces it either way.
@@ -63,6 +67,7 @@ public sealed class WindowedHost : Host
         if (options.screenshotDir != null) Directory.CreateDirectory(options.screenshotDir);
         renderer.Init();
         RaylibUi.Install();
+        RaylibUi.timePass = bench != null;
         RaylibUi.textureLookup = rt => RaylibTextures.TryGet(rt, out var t) ? t : null;
         if (!MouseButtonEvents.Install(events))
             Debug.LogWarning("mouse button events unavailable: a click shorter than a frame may be missed");
@@ -79,12 +84,14 @@ public sealed class WindowedHost : Host
                 // out for the monitor's size (a mode switch would keep the window's 540 columns).
                 if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
                 var raw = Poll();
-                Frame(Raylib.GetFrameTime() > 0 ? Raylib.GetFrameTime() : 1f / 60f, raw);
+                Frame(fixedStep ? 1f / 60f : Raylib.GetFrameTime() > 0 ? Raylib.GetFrameTime() : 1f / 60f, raw);
                 var t = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
+                RaylibUi.passMs = 0;
                 renderer.Render();
                 Rlgl.DrawRenderBatchActive();
                 bench?.AddRender(SceneManager.GetActiveScene().buildIndex, System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                bench?.AddUi(SceneManager.GetActiveScene().buildIndex, RaylibUi.passMs);
                 // read the back buffer before it is swapped away
                 MaybeScreenshot();
                 Raylib.EndDrawing();
@@ -110,6 +117,7 @@ public sealed class WindowedHost : Host
         finally
         {
             Finish();
+            RaylibUi.Shutdown();
             renderer.Shutdown();
             AudioSystem.SetDevice(null);
             Raylib.CloseWindow();

@@ -157,12 +157,16 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 
-    /// Bumped by every change to any transform, so a consumer can tell that nothing moved.
+    /// How many colliders and rigidbodies the physics keeps on this transform.
+    internal int physicsUsers;
+
+    /// Bumped whenever a transform the physics follows moves (itself or under a moving parent),
+    /// so the physics can tell that nothing it keeps moved.
     internal static int changes;
 
     void MarkDirty()
     {
-        changes++;
+        if (physicsUsers != 0) changes++;
         if (dirty) { version++; return; }
         dirty = true;
         version++;

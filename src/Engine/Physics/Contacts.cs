@@ -16,6 +16,8 @@ internal static class Contacts
     {
         public Collider a = null!, b = null!;
         public bool trigger, reported, broken;
+        /// Held at the last dispatch by two parked (or static) sides.
+        public bool parkedRest;
         public int lastSeen;
         public Vector3 point, normal, relVel;
         public readonly Collision forA = new(), forB = new();
@@ -33,7 +35,7 @@ internal static class Contacts
 
     static long Key(Collider x, Collider y) => x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
 
-    internal static void Clear() { pairs.Clear(); list.Clear(); events.Clear(); dispatching = false; }
+    internal static void Clear() { pairs.Clear(); list.Clear(); events.Clear(); dispatching = false; dispatchedStructure = dispatchedUnparks = -1; }
 
     static Pair Get(Collider x, Collider y, bool trigger)
     {
@@ -42,7 +44,7 @@ internal static class Contacts
         p = pool.Count > 0 ? pool.Pop() : new Pair();
         bool xFirst = x.id < y.id;
         p.a = xFirst ? x : y; p.b = xFirst ? y : x;
-        p.trigger = trigger; p.reported = false; p.broken = false; p.lastSeen = -1;
+        p.trigger = trigger; p.reported = false; p.broken = false; p.parkedRest = false; p.lastSeen = -1;
         pairs[k] = p;
         list.Add(p);
         return p;
@@ -108,9 +110,16 @@ internal static class Contacts
         if (dispatching) return;
         int step = PhysicsWorld.stepIndex;
         events.Clear();
+        // With no registration change and no parked body woken since the last dispatch, a pair
+        // two parked bodies held then still holds, and nothing about it needs looking at.
+        bool calm = dispatchedStructure == PhysicsWorld.structure && dispatchedUnparks == PhysicsWorld.unparks;
+        dispatchedStructure = PhysicsWorld.structure;
+        dispatchedUnparks = PhysicsWorld.unparks;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var p = list[i];
+            if (calm && p.parkedRest && p.lastSeen != step) continue;
+            p.parkedRest = false;
             if (!p.broken && (p.a.shape == null || p.b.shape == null))
             {
                 p.broken = true;
@@ -129,7 +138,11 @@ internal static class Contacts
                 continue;
             }
             // Resting bodies fall asleep and stop being tested; their contact still holds.
-            if (!p.trigger && Asleep(p.a) && Asleep(p.b)) continue;
+            if (!p.trigger && Asleep(p.a) && Asleep(p.b))
+            {
+                p.parkedRest = Parked(p.a) && Parked(p.b);
+                continue;
+            }
             if (p.reported) events.Add(new Ev(p, Kind.Exit, true, true));
             p.broken = true;
             pairs.Remove(Key(p.a, p.b));
@@ -168,10 +181,14 @@ internal static class Contacts
         events.Clear();
     }
 
+    static int dispatchedStructure = -1, dispatchedUnparks = -1;
+
+    static bool Parked(Collider c) => c.body == null || c.body.parked;
+
     static bool Asleep(Collider c)
     {
         var rb = c.body;
-        return rb == null || rb.jbody == null || !rb.jbody.IsActive;
+        return rb == null || rb.parked || rb.jbody == null || !rb.jbody.IsActive;
     }
 
     static void Fill(Collision col, Collider other, Vector3 point, Vector3 normal, Vector3 relVel)

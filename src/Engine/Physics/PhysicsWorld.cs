@@ -23,6 +23,16 @@ internal static class PhysicsWorld
     internal static readonly List<Collider> colliders = new(256);
     internal static readonly List<Collider> triggers = new(32);
     internal static readonly List<Rigidbody> bodies = new(64);
+    // The bodies a step works on: all but the parked ones (asleep with nothing due), kept in
+    // registration order once sorted.
+    static readonly List<Rigidbody> hot = new(64);
+    static bool hotUnsorted;
+    /// Bumped whenever a parked body is unparked.
+    internal static int unparks;
+    static int nextSeq;
+    static float lastDt = -1f;
+    /// Off, every body is worked on every step (tests compare the two).
+    internal static bool parking = true;
     internal static readonly List<WheelCollider> wheels = new(32);
     static readonly ContactFilter filter = new();
     static readonly List<IDynamicTreeProxy> candidates = new(64);
@@ -48,6 +58,7 @@ internal static class PhysicsWorld
         world?.Dispose();
         world = null;
         colliders.Clear(); triggers.Clear(); bodies.Clear(); wheels.Clear();
+        hot.Clear(); hotUnsorted = false; lastDt = -1f;
         Contacts.Clear();
         stepIndex = 0;
         structure++;
@@ -104,6 +115,7 @@ internal static class PhysicsWorld
         }
         colliders.Add(c);
         if (c.isTrigger) triggers.Add(c);
+        tr.physicsUsers++;
     }
 
     /// The nearest enabled rigidbody on the collider's object or above it.
@@ -145,6 +157,7 @@ internal static class PhysicsWorld
         c.body = null;
         colliders.Remove(c);
         triggers.Remove(c);
+        c.transform.physicsUsers--;
     }
 
     internal static void Register(Rigidbody rb)
@@ -166,6 +179,12 @@ internal static class PhysicsWorld
         b.Velocity = rb.storedVelocity;
         b.AngularVelocity = rb.storedAngular;
         bodies.Add(rb);
+        t.physicsUsers++;
+        rb.seq = nextSeq++;
+        rb.parked = false;
+        hot.Add(rb);
+        // Bodies below it now ride on a body that moves them.
+        UnparkUnder(t);
         Rehome(rb.gameObject);
         RefreshMass(rb);
     }
@@ -183,6 +202,9 @@ internal static class PhysicsWorld
         if (world != null && b.IsValid) world.Remove(b);
         rb.jbody = null;
         bodies.Remove(rb);
+        rb.transform.physicsUsers--;
+        if (!rb.parked) hot.Remove(rb);
+        rb.parked = false;
         if (!rb.destroyed) Rehome(rb.gameObject);
     }
 
@@ -213,6 +235,7 @@ internal static class PhysicsWorld
     internal static void RefreshMotion(Rigidbody rb)
     {
         if (rb.jbody == null) return;
+        Unpark(rb);
         ApplyMotion(rb);
         RefreshMass(rb);
     }
@@ -279,19 +302,24 @@ internal static class PhysicsWorld
     // What the last sync saw: when no transform, collider setting or registration has changed
     // since, the simulation is still in step with the scene and the pass is skipped (queries
     // ask for a sync each time).
-    static int syncedTransforms = -1, syncedParams = -1, syncedStructure = -1, structure;
+    static int syncedTransforms = -1, syncedParams = -1, syncedStructure = -1;
+    /// Bumped by every registration change of a collider or body.
+    internal static int structure;
 
     internal static void SyncIfNeeded()
     {
         if (world == null) return;
         if (syncedTransforms == Transform.changes && syncedParams == Collider.paramChanges && syncedStructure == structure) return;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        // Shape settings can only differ from what was built after some setter ran.
+        bool edited = syncedParams != Collider.paramChanges;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var t = c.transform;
             bool moved = t.version != c.transformVersion;
-            if (c.ParamsHash() != c.builtParams || c.isTrigger != c.builtTrigger || (moved && t.lossyScale != c.builtScale))
+            if (!moved && !edited) continue;
+            if (edited && (c.ParamsHash() != c.builtParams || c.isTrigger != c.builtTrigger) || (moved && t.lossyScale != c.builtScale))
             {
                 rebuild.Add(c);
                 continue;
@@ -346,6 +374,64 @@ internal static class PhysicsWorld
         rb.writtenVersion = t.version;
         b.Position = t.position;
         b.Orientation = t.rotation;
+        Unpark(rb);
+    }
+
+    // --- parking ------------------------------------------------------------------------------
+    // A dynamic body that fell asleep with nothing due (no force waiting, its drag applied, its
+    // spin under the cap) and no body above it in the hierarchy is parked: the step skips it,
+    // as working on it would change nothing. Anything that could change that unparks it: a push,
+    // a setting, a teleport, a new body above it, a new step length, or the step waking it.
+
+    /// Puts a parked body back among those the step works on.
+    internal static void Unpark(Rigidbody rb)
+    {
+        if (!rb.parked) return;
+        rb.parked = false;
+        unparks++;
+        hot.Add(rb);
+        hotUnsorted = true;
+    }
+
+    static void UnparkUnder(Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            var comps = c.gameObject.components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Rigidbody rb) Unpark(rb);
+            UnparkUnder(c);
+        }
+    }
+
+    static void UnparkAll()
+    {
+        for (int i = 0; i < bodies.Count; i++) Unpark(bodies[i]);
+    }
+
+    static bool CanPark(Rigidbody rb)
+    {
+        var b = rb.jbody;
+        if (!parking || b == null || rb.isKinematic || b.IsActive) return false;
+        if (rb.pendingForce != Vector3.Zero || rb.pendingLinear != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingAngular != Vector3.Zero) return false;
+        Vector3 w = b.AngularVelocity;
+        if (rb.maxAngularVelocity > 0f && w.LengthSquared() > rb.maxAngularVelocity * rb.maxAngularVelocity) return false;
+        // A body under another body is moved by that one's pose each step.
+        for (var p = rb.transform; p.hasParent;)
+        {
+            p = p.parent;
+            var comps = p.gameObject.components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Rigidbody other && other.jbody != null) return false;
+        }
+        return true;
+    }
+
+    sealed class BySeq : IComparer<Rigidbody>
+    {
+        public static readonly BySeq instance = new();
+        public int Compare(Rigidbody? a, Rigidbody? b) => a!.seq.CompareTo(b!.seq);
     }
 
     // --- stepping ---------------------------------------------------------------------------
@@ -379,12 +465,27 @@ internal static class PhysicsWorld
         SyncIfNeeded();
         if (joints.Count > 0) UpdateJoints();
         SimulateWheels(dt);
-        for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
+        // Drag turns into per-step damping, so a new step length reaches every body.
+        if (dt != lastDt || !parking) { UnparkAll(); lastDt = dt; }
+        for (int i = 0; i < hot.Count; i++) PreStep(hot[i], dt);
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].collisionDetectionMode == CollisionDetectionMode.Continuous) Advance(bodies[i], dt);
         stepIndex++;
         world.Step(dt, false);
-        for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i], dt);
+        // Parked bodies the step woke (something hit them) take their poses again.
+        var active = world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+            if (active[i].Tag is Rigidbody rb && rb.parked) Unpark(rb);
+        if (hotUnsorted) { hot.Sort(BySeq.instance); hotUnsorted = false; }
+        int kept = 0;
+        for (int i = 0; i < hot.Count; i++)
+        {
+            var rb = hot[i];
+            PostStep(rb, dt);
+            if (CanPark(rb)) rb.parked = true;
+            else hot[kept++] = rb;
+        }
+        if (kept < hot.Count) hot.RemoveRange(kept, hot.Count - kept);
         Contacts.FindTriggerOverlaps();
         Contacts.Dispatch();
     }

@@ -38,11 +38,16 @@ public sealed class Rigidbody : Behaviour
     internal int shapeCount;
     internal int wheelCount;
     internal Vector2 appliedDamping = new(-1, -1);
+    // Registration order (the order bodies take their poses after a step) and whether the body
+    // sleeps with nothing due, so the step passes it over until something wakes or moves it.
+    internal int seq;
+    internal bool parked;
+    float dragValue, angularDragValue = 0.05f, maxSpin = 7f;
 
-    public float drag;
-    public float angularDrag = 0.05f;
+    public float drag { get => dragValue; set { dragValue = value; PhysicsWorld.Unpark(this); } }
+    public float angularDrag { get => angularDragValue; set { angularDragValue = value; PhysicsWorld.Unpark(this); } }
     /// Angular speed cap in radians per second.
-    public float maxAngularVelocity = 7f;
+    public float maxAngularVelocity { get => maxSpin; set { maxSpin = value; PhysicsWorld.Unpark(this); } }
 
     public float mass
     {
@@ -87,6 +92,7 @@ public sealed class Rigidbody : Behaviour
         {
             value = PhysicsWorld.Freeze(value, constraintFlags, true);
             storedVelocity = value;
+            PhysicsWorld.Unpark(this);
             if (jbody != null) { jbody.Velocity = value; if (value != Vector3.Zero) jbody.SetActivationState(true); }
         }
     }
@@ -98,6 +104,7 @@ public sealed class Rigidbody : Behaviour
         {
             value = PhysicsWorld.Freeze(value, constraintFlags, false);
             storedAngular = value;
+            PhysicsWorld.Unpark(this);
             if (jbody != null) { jbody.AngularVelocity = value; if (value != Vector3.Zero) jbody.SetActivationState(true); }
         }
     }
@@ -193,7 +200,11 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping() => jbody != null && !jbody.IsActive;
     public void Sleep() { if (jbody != null && !kinematic) { jbody.Velocity = default; jbody.AngularVelocity = default; jbody.SetActivationState(false); } }
-    public void WakeUp() { if (jbody != null && jbody.MotionType == Jitter2.Dynamics.MotionType.Dynamic) jbody.SetActivationState(true); }
+    public void WakeUp()
+    {
+        PhysicsWorld.Unpark(this);
+        if (jbody != null && jbody.MotionType == Jitter2.Dynamics.MotionType.Dynamic) jbody.SetActivationState(true);
+    }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -205,5 +216,6 @@ public sealed class Rigidbody : Behaviour
         base.OnCloned();
         jbody = null; writtenVersion = -1; shapeCount = 0; appliedDamping = new Vector2(-1, -1);
         hasMoveTarget = hasRotateTarget = false;
+        parked = false;
     }
 }

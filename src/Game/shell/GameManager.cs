@@ -170,7 +170,14 @@ public sealed class GameManager : Behaviour
         UiManager.instance?.Init();
     }
 
-    public void GameStart() => gameState = GameStates.Running;
+    public void GameStart()
+    {
+        gameState = GameStates.Running;
+        starts++;
+    }
+
+    /// How many times the player has tapped play on this manager (it outlives shell reloads).
+    public int starts { get; private set; }
 
     /// The player is playing the level: the state is Running and the main menu is not over it.
     /// (The first level of a run is Running from the shell's start, under the menu, so the

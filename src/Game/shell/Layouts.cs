@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace PatrolShift.shell;
 
@@ -39,15 +40,26 @@ public static class Layouts
     public static string Root = Environment.GetEnvironmentVariable("PATROL_SHIFT_LAYOUTS") is { Length: > 0 } other
         ? Path.GetFullPath(other) : Path.Combine(AppContext.BaseDirectory, "assets", "layouts");
 
-    static readonly JsonSerializerOptions json = new()
+    // The game's own layout records read through generated code (LayoutJson, same rules);
+    // any other record through reflection.
+    static readonly JsonSerializerOptions json = Rules(new JsonSerializerOptions { TypeInfoResolver = LayoutJson.Default });
+    static readonly JsonSerializerOptions reflected = Rules(new JsonSerializerOptions
     {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = true,
-        IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         Converters = { new JsonStringEnumConverter() },
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
+    });
+
+    static JsonSerializerOptions Rules(JsonSerializerOptions o)
+    {
+        o.ReadCommentHandling = JsonCommentHandling.Skip;
+        o.AllowTrailingCommas = true;
+        o.PropertyNameCaseInsensitive = true;
+        o.IncludeFields = true;
+        o.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow;
+        return o;
+    }
+
+    static JsonSerializerOptions OptionsFor(Type t) => json.TryGetTypeInfo(t, out _) ? json : reflected;
 
     public sealed record Result<T>(List<T> layouts, List<string> files, List<LayoutException> errors);
 
@@ -138,7 +150,7 @@ public static class Layouts
             // No field of a layout may be null: a missing value is a broken file, not a crash later.
             using (var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
                 if (FindNull(doc.RootElement, "") is { } at) throw new LayoutException(file, at.Length == 0 ? "(document)" : at, "must not be null");
-            value = JsonSerializer.Deserialize<T>(text, json);
+            value = JsonSerializer.Deserialize<T>(text, OptionsFor(typeof(T)));
         }
         catch (JsonException e) { throw new LayoutException(file, string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path, e.Message.Split('.')[0]); }
         if (value == null) throw new LayoutException(file, "(document)", "empty");

@@ -54,6 +54,10 @@ public sealed class AppOpenAd
     public bool CanShowAd() => !used && !destroyed;
     public void Destroy() => destroyed = true;
 
+    /// The app-open ad stands between the player and the menu: on a desktop it can be closed
+    /// after a second.
+    public const float AppOpenSeconds = 1f;
+
     public void Show()
     {
         if (!CanShowAd()) { MainThread.Post(0, () => OnAdFullScreenContentFailed?.Invoke("ad already used")); return; }
@@ -70,7 +74,7 @@ public sealed class AppOpenAd
             if (AdScreens.fullScreenShowing) { OnAdFullScreenContentFailed?.Invoke("another full-screen ad is showing"); return; }
             OnAdPaid?.Invoke(new AdValue(2500, "USD"));
             var info = new AdInfo { AdUnitIdentifier = unit, AdFormat = "APPOPEN", NetworkName = "AdMob", Advertiser = advertiser };
-            AdScreens.ShowFullScreen(info, false, Math.Min(2f, (float)ServiceSettings.current.adSeconds),
+            AdScreens.ShowFullScreen(info, false, Math.Min(AppOpenSeconds, (float)ServiceSettings.current.adSeconds),
                 clicked: () => OnAdClicked?.Invoke(), rewarded_: () => { }, closed: () => OnAdFullScreenContentClosed?.Invoke());
         });
     }

@@ -80,7 +80,7 @@ public static class EventStore
 
     public static void Record(string service, string name, IReadOnlyList<KeyValuePair<string, object?>>? parameters = null)
     {
-        string json = JsonSerializer.Serialize(ToDict(parameters));
+        string json = ToJson(parameters);
         double t = Time.unscaledTime;
         if (db == null)
         {
@@ -138,6 +138,36 @@ public static class EventStore
             lock (memory) foreach (var q in queued) memory.Add(new EventRow(memory.Count + 1, q.t, q.service, q.name, q.json));
             queued.Clear();
         }
+    }
+
+    /// The parameters as one JSON object, as the serializer writes a dictionary of them (a later
+    /// value of a repeated name wins); plain values are written directly, which spares the
+    /// first event of a run the serializer's set-up.
+    internal static string ToJson(IReadOnlyList<KeyValuePair<string, object?>>? ps)
+    {
+        var d = ToDict(ps);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64 + 32 * d.Count);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in d)
+            {
+                w.WritePropertyName(key);
+                switch (value)
+                {
+                    case null: w.WriteNullValue(); break;
+                    case string text: w.WriteStringValue(text); break;
+                    case bool b: w.WriteBooleanValue(b); break;
+                    case int i: w.WriteNumberValue(i); break;
+                    case long l: w.WriteNumberValue(l); break;
+                    case float f: w.WriteNumberValue(f); break;
+                    case double x: w.WriteNumberValue(x); break;
+                    default: JsonSerializer.Serialize(w, value, value.GetType()); break;
+                }
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     static Dictionary<string, object?> ToDict(IReadOnlyList<KeyValuePair<string, object?>>? ps)

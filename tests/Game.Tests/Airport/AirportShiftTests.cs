@@ -52,6 +52,8 @@ public class AirportShiftTests : GameTest
         Assert.Equal(queued, AirportPassIn_GameManager.instance!.GetComponent<AirportBot>()!.verdicts.Count);
         Seconds(1.4f);
         Assert.True(Ui.ui_Gameplay.gameObject.activeSelf, "the in-game screen stays up for 1.5 s");
+        Assert.False(Ui.ui_Gameplay.Find("XRayMonitor")!.gameObject.activeSelf, "the result banner has the top of the screen to itself");
+        Assert.False(Ui.ui_Gameplay.Find("QueueCounter")!.gameObject.activeSelf);
         Seconds(3);
         Assert.Single(levelEnds);
         Assert.Equal("won", levelEnds[0].outcome);

@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.agent;
 
 /// Makes the people of the fight from the character rig: the agent in a dark suit and the
@@ -145,16 +147,8 @@ public static class AgentFighters
     /// A pistol in the right hand, barrel along the hand, with its muzzle flash.
     static (GameObject gun, MuzzleFlash muzzle) Gun(CharacterRig rig, Color metal)
     {
-        var hand = rig.GetBone(HumanBone.RightHand);
-        var gun = new GameObject("Gun");
-        gun.transform.SetParent(hand, false);
-        gun.transform.localPosition = new Vector3(0, -0.1f, 0.04f);
-        gun.transform.localRotation = Quat.Euler(90, 0, 0);
-        Primitives.Create(PrimitiveType.RoundedBox, metal, gun.transform, new Vector3(0, 0.03f, 0.12f), new Vector3(0.08f, 0.1f, 0.36f), "Slide").GetComponent<MeshRenderer>()!.castShadows = false;
-        Primitives.Create(PrimitiveType.RoundedBox, metal.Darker(0.3f), gun.transform, new Vector3(0, -0.07f, 0.0f), new Vector3(0.07f, 0.16f, 0.09f), "Grip").GetComponent<MeshRenderer>()!.castShadows = false;
-        var tip = new GameObject("Muzzle");
-        tip.transform.SetParent(gun.transform, false);
-        tip.transform.localPosition = new Vector3(0, 0.03f, 0.34f);
+        var tip = Pistol.InRightHand(rig, metal).gameObject;
+        var gun = tip.transform.parent!.gameObject;
         var muzzle = tip.AddComponent<MuzzleFlash>();
         var flare = Primitives.Create(PrimitiveType.Sphere, new Color(1f, 0.9f, 0.45f), tip.transform, new Vector3(0, 0, 0.08f), new Vector3(0.28f), "Flare");
         var fm = flare.GetComponent<MeshRenderer>()!;
@@ -163,19 +157,9 @@ public static class AgentFighters
         fm.material.unlit = true;
         flare.SetActive(false);
         muzzle.flare = flare;
-        var sparks = tip.AddComponent<ParticleSystem>();
-        sparks.playOnAwake = false;
-        sparks.loop = false;
-        sparks.emissionRate = 0;
-        sparks.maxParticles = 40;
-        sparks.coneAngle = 25;
-        sparks.shapeRadius = 0.02f;
-        sparks.startSpeedMin = 2f; sparks.startSpeedMax = 4f;
-        sparks.startLifetimeMin = 0.08f; sparks.startLifetimeMax = 0.16f;
-        sparks.startSizeMin = 0.05f; sparks.startSizeMax = 0.09f;
-        sparks.startColorA = new Color(1f, 0.9f, 0.5f); sparks.startColorB = new Color(1f, 0.6f, 0.2f);
-        sparks.gravity = Vector3.Zero;
-        muzzle.sparks = sparks;
+        muzzle.sparks = ParticlePresets.Burst(tip, 0, maxParticles: 40) // each shot emits a few
+            .Cone(25, 0.02f).Speed(2f, 4f).Lifetime(0.08f, 0.16f).Size(0.05f, 0.09f).Gravity(0f)
+            .Colors(new Color(1f, 0.9f, 0.5f), new Color(1f, 0.6f, 0.2f));
         return (gun, muzzle);
     }
 

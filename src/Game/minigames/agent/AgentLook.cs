@@ -120,20 +120,9 @@ public static class AgentLook
     public static GameObject Confetti()
     {
         var go = new GameObject("Confetti", inactive: true);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 1f;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 160) };
-        ps.maxParticles = 200;
-        ps.shape = ParticleShape.Cone;
-        ps.coneAngle = 40;
-        ps.startSpeedMin = 6; ps.startSpeedMax = 10;
-        ps.startLifetimeMin = 1.5f; ps.startLifetimeMax = 2.5f;
-        ps.startSizeMin = 0.12f; ps.startSizeMax = 0.22f;
-        ps.startColorA = new Color(1f, 0.8f, 0.2f); ps.startColorB = new Color(0.3f, 0.7f, 1f);
-        ps.gravity = new Vector3(0, -6, 0);
-        ps.drag = 0.8f;
+        ParticlePresets.Burst(go, 160, duration: 1f, playOnAwake: true)
+            .Cone(40).Speed(6, 10).Lifetime(1.5f, 2.5f).Size(0.12f, 0.22f).Gravity(-6, drag: 0.8f)
+            .Colors(new Color(1f, 0.8f, 0.2f), new Color(0.3f, 0.7f, 1f));
         go.AddComponent<ConfettiFollow>();
         return go;
     }

@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.agent;
 
 /// The shooter's screen texts: the mission banner of the first seconds, the hold-to-shoot hint,
@@ -32,7 +34,7 @@ public static class AgentUi
         var hand = Ui.Icon(pill, Icon.Hand, 140, Color.Hex("#FFA726"), "Hand");
         hand.At(new Vector2(0, 0.5f), new Vector2(110, 0));
         hand.raycastTarget = false;
-        hand.gameObject.AddComponent<HoldHintPulse>();
+        HintHandPress.Hold(hand.gameObject);
         hint.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         hint.PopIn();
         hint.gameObject.SetActive(false);
@@ -58,16 +60,6 @@ public static class AgentUi
         fx.texttts = new[] { "HEADSHOT!", "NICE SHOT!", "TAKEDOWN!", "BOOM!", "PERFECT!" };
 
         return new Parts(intro.gameObject, hint.gameObject, kill, left);
-    }
-}
-
-/// Presses the hint's hand down and up, as a finger held on the screen.
-public sealed class HoldHintPulse : Behaviour
-{
-    protected override void Update()
-    {
-        float s = 1f + 0.12f * MathF.Sin(Time.unscaledTime * 5f);
-        transform.localScale = new Vector3(s, s, 1);
     }
 }
 

@@ -83,7 +83,22 @@ public sealed class AirportPassIn_UiManager : Behaviour
     /// The briefing's close control.
     public void CloseProhibitedScreen() => ProhibitedScreen.gameObject.SetActive(false);
 
-    public void LevelCompleteDelay(float delay) => Invoke(nameof(HideGameplay), delay);
+    public void LevelCompleteDelay(float delay)
+    {
+        HideTopBar();
+        Invoke(nameof(HideGameplay), delay);
+    }
+
+    /// The shell's result banner drops over the top of the screen at once: the queue counter,
+    /// caption, x-ray monitor and their buttons go, and the last verdict's card plays out.
+    void HideTopBar()
+    {
+        foreach (var name in TopBarParts)
+            ui_Gameplay.Find(name)?.gameObject.SetActive(false);
+    }
+
+    static readonly string[] TopBarParts = { "QueueCounter", "CaptionBack", "RulesButton", "ShopButton", "XRayMonitor", "AlarmLine" };
+
     void HideGameplay() => ui_Gameplay.gameObject.SetActive(false);
 
     public void AcceptRejectButtons(bool check)

@@ -175,12 +175,9 @@ public static class AirportProps
         var sparks = new GameObject("HandCuffParticles", inactive: true);
         sparks.transform.SetParent(go.transform, false);
         sparks.transform.localPosition = new Vector3(0, 0.95f, -0.25f);
-        var ps = sparks.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.duration = 0.5f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0, 18) };
-        ps.startSpeedMin = 1.2f; ps.startSpeedMax = 2.5f; ps.startLifetimeMin = 0.3f; ps.startLifetimeMax = 0.6f;
-        ps.startSizeMin = 0.05f; ps.startSizeMax = 0.1f; ps.shape = ParticleShape.Sphere; ps.gravity = new Vector3(0, -4, 0);
-        ps.startColorA = Color.Hex("#fff59d"); ps.startColorB = Color.Hex("#ffffff");
+        ParticlePresets.Burst(sparks, 18, duration: 0.5f, playOnAwake: true)
+            .Sphere().Speed(1.2f, 2.5f).Lifetime(0.3f, 0.6f).Size(0.05f, 0.1f).Gravity(-4)
+            .Colors(Color.Hex("#fff59d"), Color.Hex("#ffffff"));
 
         var controller = go.AddComponent<PassangerController>();
         controller.handCuff = cuffs;

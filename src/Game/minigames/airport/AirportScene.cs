@@ -357,12 +357,9 @@ public static class AirportScene
         AddTween(stamp, passportSpot + new Vector3(0.1f, 0.4f, 0), 0.2f, 0f, relative: false, Ease.InOutQuad); // second: over the passport
         AddTween(stamp, passportSpot + new Vector3(0.1f, 0.0f, 0), 0.12f, 0.3f, relative: false, Ease.InQuad);   // third: slam
         AddTween(stamp, stampRest, 0.3f, 0.6f, relative: false, Ease.OutQuad);                                   // fourth: home
-        var particle = Node("StampParticle", null, passportSpot + new Vector3(0, 0.05f, 0)).AddComponent<ParticleSystem>();
-        particle.playOnAwake = false; particle.loop = false; particle.emissionRate = 0; particle.duration = 0.5f;
-        particle.bursts = new[] { new ParticleBurst(0, 24) };
-        particle.startSpeedMin = 1f; particle.startSpeedMax = 2.2f; particle.startLifetimeMin = 0.3f; particle.startLifetimeMax = 0.6f;
-        particle.startSizeMin = 0.04f; particle.startSizeMax = 0.09f; particle.shape = ParticleShape.Hemisphere; particle.gravity = new Vector3(0, -3, 0);
-        particle.startColorA = Color.Hex("#f1c40f"); particle.startColorB = Color.Hex("#ffffff");
+        var particle = ParticlePresets.Burst(Node("StampParticle", null, passportSpot + new Vector3(0, 0.05f, 0)), 24, duration: 0.5f)
+            .Hemisphere().Speed(1f, 2.2f).Lifetime(0.3f, 0.6f).Size(0.04f, 0.09f).Gravity(-3)
+            .Colors(Color.Hex("#f1c40f"), Color.Hex("#ffffff"));
 
         // Passport template and where stamped ones go.
         var side = Node("PassportPile", null, new Vector3(1.75f, 1.07f, 0.55f)).transform;
@@ -422,13 +419,9 @@ public static class AirportScene
     {
         var go = new GameObject("Confetti", inactive: true);
         go.transform.position = new Vector3(0.3f, 3.2f, 1.8f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.duration = 1.5f; ps.emissionRate = 0; ps.maxParticles = 260;
-        ps.bursts = new[] { new ParticleBurst(0, 160), new ParticleBurst(0.3f, 80) };
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 50;
-        ps.startSpeedMin = 4; ps.startSpeedMax = 8; ps.startLifetimeMin = 1.2f; ps.startLifetimeMax = 2f;
-        ps.startSizeMin = 0.14f; ps.startSizeMax = 0.28f; ps.gravity = new Vector3(0, -4, 0); ps.drag = 1.2f;
-        ps.startColorA = Color.Hex("#ff6f91"); ps.startColorB = Color.Hex("#4fc3f7");
+        ParticlePresets.Burst(go, 160, duration: 1.5f, maxParticles: 260, playOnAwake: true).AddBurst(0.3f, 80)
+            .Cone(50).Speed(4, 8).Lifetime(1.2f, 2f).Size(0.14f, 0.28f).Gravity(-4, drag: 1.2f)
+            .Colors(Color.Hex("#ff6f91"), Color.Hex("#4fc3f7"));
         go.transform.rotation = Quat.Euler(-90, 0, 0);
         return go;
     }

@@ -67,7 +67,8 @@ public static class AirportUi
         var idle = W.Label(screen.transform, "Idle", "SCANNER READY", 32, Color.Hex("#4fa3b8"), Center, Vector2.Zero, new Vector2(300, 80));
         ui.monitorIdle = idle.gameObject;
 
-        var alarm = W.Node(parent, "AlarmLine", TopRight, new Vector2(-205, Top0 + 460), new Vector2(400, 96));
+        // Far enough in from the edge that its pulse (to 108%) stays on screen.
+        var alarm = W.Node(parent, "AlarmLine", TopRight, new Vector2(-225, Top0 + 460), new Vector2(380, 96));
         alarm.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0);
         var pill = W.Stretch(alarm.transform, "Pill");
         W.Box(pill, Color.Hex("#e53935"), ImageShape.Rounded, 48, shadow: true, catchPointer: false);

@@ -1,6 +1,7 @@
 using PatrolShift.shell;
 using PatrolShift.shell.screens;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.bomb;
 
@@ -157,6 +158,8 @@ public static class BombScene
         text.shadowColor = Color.Hex("#ff3b30").WithAlpha(0.35f);
         var caption = W.Label(canvas, "ClockCaption", "", 44, Color.white, Top, new Vector2(0, 500), new Vector2(600, 60));
         caption.outlineWidth = 4; caption.outlineColor = W.Ink;
+        clock.AddComponent<HideWhenLevelEnds>();
+        caption.gameObject.AddComponent<HideWhenLevelEnds>();
         var timerGo = clock;
         var timer = timerGo.AddComponent<DB_Timer>();
         timer.timeText = text;

@@ -81,7 +81,8 @@ public sealed class DB_Controller : Behaviour
         missionStatement?.SetActive(false);
         while (!DB_Manager.Playing) yield return null;
         missionStatement?.SetActive(true);
-        onboardingScrews?.SetActive(true);
+        // The screw hint comes when the briefing goes (TurnOffMissionStatement): a hand on a
+        // lower screw would sit on the briefing's text.
         Invoke(nameof(TurnOffMissionStatement), 2f);
     }
 

@@ -49,21 +49,9 @@ public static class DB_Wreck
         var go = new GameObject("Smoke");
         go.transform.SetParent(parent, false);
         go.transform.localPosition = local;
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.loop = true;
-        fx.playOnAwake = false;
-        fx.duration = 1f;
-        fx.emissionRate = 9f;
-        fx.maxParticles = 80;
-        fx.shape = ParticleShape.Cone; fx.coneAngle = 14f; fx.shapeRadius = 0.2f * s;
-        fx.startSpeedMin = 0.6f; fx.startSpeedMax = 1.2f;
-        fx.startLifetimeMin = 1.6f; fx.startLifetimeMax = 2.4f;
-        fx.startSizeMin = 0.1f * s; fx.startSizeMax = 0.18f * s;
-        fx.startColorA = Color.Hex("#3b3b3f").WithAlpha(0.5f); fx.startColorB = Color.Hex("#6d6d73").WithAlpha(0.4f);
-        fx.sizeOverLifetime = new[] { 0.6f, 1.3f, 2.0f };
-        fx.colorOverLifetime = new[] { Color.white, Color.white.WithAlpha(0.6f), Color.white.WithAlpha(0f) };
-        fx.gravity = new Vector3(0, 0.4f, 0);
-        fx.drag = 0.8f;
-        return fx;
+        return ParticlePresets.Stream(go, 9f, maxParticles: 80, duration: 1f, playOnAwake: false)
+            .Cone(14f, 0.2f * s).Speed(0.6f, 1.2f).Lifetime(1.6f, 2.4f).Size(0.1f * s, 0.18f * s).Gravity(0.4f, drag: 0.8f)
+            .Colors(Color.Hex("#3b3b3f").WithAlpha(0.5f), Color.Hex("#6d6d73").WithAlpha(0.4f))
+            .SizeOverLife(0.6f, 1.3f, 2.0f).ColorOverLife(Color.white, Color.white.WithAlpha(0.6f), Color.white.WithAlpha(0f));
     }
 }

@@ -24,23 +24,10 @@ public static class BookSortLook
         var emitter = new GameObject("Sparkles");
         emitter.transform.SetParent(go.transform, false);
         emitter.transform.localPosition = new Vector3(0, -0.1f, -1.2f);
-        var ps = emitter.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.duration = 0.3f;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 18) };
-        ps.maxParticles = 54;
-        ps.startLifetimeMin = 0.35f; ps.startLifetimeMax = 0.6f;
-        ps.startSpeedMin = 1.8f; ps.startSpeedMax = 3.4f;
-        ps.startSizeMin = 0.1f; ps.startSizeMax = 0.18f;
-        ps.startColorA = new Color(1f, 0.92f, 0.3f); ps.startColorB = Color.white;
-        ps.colorOverLifetime = new[] { Color.white, new Color(1f, 1f, 1f, 0f) };
-        ps.sizeOverLifetime = new[] { 1f, 0.3f };
-        ps.gravity = new Vector3(0, -3f, 0);
-        ps.drag = 2f;
-        ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.25f;
+        ParticlePresets.Burst(emitter, 18, duration: 0.3f, maxParticles: 54)
+            .Lifetime(0.35f, 0.6f).Speed(1.8f, 3.4f).Size(0.1f, 0.18f).Sphere(0.25f).Gravity(-3f, drag: 2f)
+            .Colors(new Color(1f, 0.92f, 0.3f), Color.white)
+            .ColorOverLife(Color.white, new Color(1f, 1f, 1f, 0f)).SizeOverLife(1f, 0.3f);
         return go;
     }
 
@@ -60,23 +47,10 @@ public static class BookSortLook
 
     static void ConfettiEmitter(GameObject go, float width, Color a, Color b)
     {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true;
-        ps.loop = false;
-        ps.duration = 1f;
-        ps.emissionRate = 40f;
-        ps.bursts = new[] { new ParticleBurst(0f, 70) };
-        ps.maxParticles = 200;
-        ps.startLifetimeMin = 1.8f; ps.startLifetimeMax = 2.8f;
-        ps.startSpeedMin = 3f; ps.startSpeedMax = 6.5f;
-        ps.startSizeMin = 0.14f; ps.startSizeMax = 0.24f;
-        ps.startColorA = a; ps.startColorB = b;
-        ps.colorOverLifetime = new[] { Color.white, Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -6f, 0);
-        ps.drag = 0.9f;
-        ps.shape = ParticleShape.Cone;
-        ps.coneAngle = 40f;
-        ps.shapeRadius = width * 0.4f;
+        // A burst, then a second's drizzle.
+        ParticlePresets.Stream(go, 40f, duration: 1f, loop: false).AddBurst(0f, 70)
+            .Lifetime(1.8f, 2.8f).Speed(3f, 6.5f).Size(0.14f, 0.24f).Cone(40f, width * 0.4f).Gravity(-6f, drag: 0.9f)
+            .Colors(a, b).ColorOverLife(Color.white, Color.white, Color.white, new Color(1, 1, 1, 0));
     }
 
     /// A white cartoon glove pointing up with its index finger; the fingertip is the origin,

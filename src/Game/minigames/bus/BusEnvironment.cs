@@ -98,15 +98,9 @@ public static class BusEnvironment
     {
         var go = new GameObject("Confetti", inactive: true);
         go.transform.position = at;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true; ps.loop = false; ps.maxParticles = 200; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 160) };
-        ps.startLifetimeMin = 1.6f; ps.startLifetimeMax = 2.6f;
-        ps.startSpeedMin = 6f; ps.startSpeedMax = 12f;
-        ps.startSizeMin = 0.25f; ps.startSizeMax = 0.45f;
-        ps.startColorA = Color.Hex("#ffd54f"); ps.startColorB = Color.Hex("#e91e63");
-        ps.gravity = new Vector3(0, -6f, 0); ps.drag = 1.2f;
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 40f;
+        ParticlePresets.Burst(go, 160, playOnAwake: true)
+            .Lifetime(1.6f, 2.6f).Speed(6f, 12f).Size(0.25f, 0.45f).Cone(40f).Gravity(-6f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd54f"), Color.Hex("#e91e63"));
         go.transform.rotation = Quat.Euler(-90f, 0, 0);
         return go;
     }

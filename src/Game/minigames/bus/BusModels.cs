@@ -119,16 +119,11 @@ public static class BusModels
         var fx = new GameObject("Blast", inactive: true);
         fx.transform.SetParent(bodyParts.transform, false);
         fx.transform.localPosition = new Vector3(0, 1.5f, 0);
-        var ps = fx.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false; ps.loop = false; ps.emissionRate = 0; ps.maxParticles = 120;
-        ps.startLifetimeMin = 0.6f; ps.startLifetimeMax = 1.3f;
-        ps.startSpeedMin = 4f; ps.startSpeedMax = 11f;
-        ps.startSizeMin = 0.8f; ps.startSizeMax = 1.8f;
-        ps.startColorA = Color.Hex("#ffb300"); ps.startColorB = Color.Hex("#ff5722");
-        ps.colorOverLifetime = new[] { Color.white, Color.Hex("#ff7043"), Color.Hex("#424242").WithAlpha(0f) };
-        ps.sizeOverLifetime = new[] { 0.6f, 1.4f, 2f };
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 1.5f;
-        ps.gravity = new Vector3(0, 2f, 0);
+        ParticlePresets.Burst(fx, 0, maxParticles: 120) // the explosion emits its own
+            .Lifetime(0.6f, 1.3f).Speed(4f, 11f).Size(0.8f, 1.8f).Sphere(1.5f).Gravity(2f)
+            .Colors(Color.Hex("#ffb300"), Color.Hex("#ff5722"))
+            .ColorOverLife(Color.white, Color.Hex("#ff7043"), Color.Hex("#424242").WithAlpha(0f))
+            .SizeOverLife(0.6f, 1.4f, 2f);
 
         // The door's way in, at ground level beside the door.
         var entrance = new GameObject("Entrance");

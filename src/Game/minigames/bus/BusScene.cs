@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.bus;
 
@@ -23,12 +24,7 @@ public static class BusScene
             slots = new List<BusLayout?> { BusLayout.Fallback };
         }
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.skyTop = Color.Hex("#6ab8ff");
-        cam.skyHorizon = Color.Hex("#e8f4ff");
-        cam.transform.position = new Vector3(-9.5f, 15.5f, 9.5f);
-        cam.transform.LookAt(new Vector3(5f, 0, -4.2f));
+        var cam = SceneSetup.MainCamera(50f, Color.Hex("#6ab8ff"), Color.Hex("#e8f4ff"), new Vector3(-9.5f, 15.5f, 9.5f), new Vector3(5f, 0, -4.2f));
         Light.Create(new Vector3(0.5f, -1f, 0.35f), new Color(1f, 0.96f, 0.88f), 1.35f);
         RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowGroundY = 0f;

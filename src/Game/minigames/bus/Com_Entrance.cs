@@ -26,6 +26,7 @@ public sealed class Com_Entrance : Behaviour
     public float PingPongTIME;
     /// Shown over the door: the fill in per cent.
     public WorldText? fillLabel;
+    double shownPercent = double.NaN;
     public bool exploded { get; private set; }
 
     protected override void Start()
@@ -99,7 +100,13 @@ public sealed class Com_Entrance : Behaviour
         }
         if (fillLabel != null)
         {
-            fillLabel.text = $"{Math.Round(p):0}%";
+            // The figure is rebuilt only when it changes: a new string every frame is garbage.
+            double shown = Math.Round(p);
+            if (shown != shownPercent)
+            {
+                shownPercent = shown;
+                fillLabel.text = $"{shown:0}%";
+            }
             fillLabel.color = p >= 83f ? redColor : p >= 50f ? orangeColor : Color.white;
         }
         if (count > maxCount) Explode();

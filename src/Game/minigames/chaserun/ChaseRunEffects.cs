@@ -17,30 +17,19 @@ public static class ChaseRunEffects
         new StackGlobalSound { clipName = "Level Up", clip = levelUp ??= AudioClip.Jingle("C5 E5 G5 C6", 0.1f, Waveform.Square, 0.45f, "hm-levelup"), volume = 0.8f },
     };
 
-    static ParticleSystem System(string name, Transform? parent)
+    static GameObject Node(string name, Transform? parent)
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0;
-        return ps;
+        return go;
     }
 
     /// Left where a rider is knocked out (copied, then destroyed after 5 s).
     public static GameObject Splash()
     {
-        var ps = System("Destroy Splash", null);
-        ps.playOnAwake = true;
-        ps.duration = 0.3f; ps.maxParticles = 60;
-        ps.bursts = new[] { new ParticleBurst(0f, 45) };
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 1.2f;
-        ps.startSpeedMin = 6f; ps.startSpeedMax = 14f;
-        ps.startLifetimeMin = 0.5f; ps.startLifetimeMax = 1f;
-        ps.startSizeMin = 1f; ps.startSizeMax = 2f;
-        ps.startColorA = Color.Hex("#fff59d"); ps.startColorB = Color.Hex("#ff7043");
-        ps.sizeOverLifetime = new[] { 0.6f, 1.2f, 0.1f };
-        ps.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        ps.gravity = new Vector3(0, -12f, 0); ps.drag = 1.5f;
+        var ps = ParticlePresets.Burst(Node("Destroy Splash", null), 45, duration: 0.3f, maxParticles: 60, playOnAwake: true)
+            .Sphere(1.2f).Speed(6f, 14f).Lifetime(0.5f, 1f).Size(1f, 2f).Gravity(-12f, drag: 1.5f)
+            .Colors(Color.Hex("#fff59d"), Color.Hex("#ff7043")).SizeOverLife(0.6f, 1.2f, 0.1f).FadeOut();
         ps.transform.position = new Vector3(0, 2f, 0);
         ps.gameObject.SetActive(false);
         return ps.gameObject;
@@ -52,16 +41,10 @@ public static class ChaseRunEffects
         var t = bike.transform.GetChild(1);
         t.localScale = new Vector3(0.8f);
         t.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
-        var ps = System("Join Sparkle", bike.transform);
+        var ps = ParticlePresets.Burst(Node("Join Sparkle", bike.transform), 18, duration: 0.2f, maxParticles: 24)
+            .Sphere(1f).Speed(3f, 7f).Lifetime(0.3f, 0.5f).Size(0.5f, 0.9f).Gravity(0f)
+            .Colors(Color.Hex("#7cc4ff"), Color.white);
         ps.transform.localPosition = new Vector3(0, 3f, 0);
-        ps.duration = 0.2f; ps.maxParticles = 24;
-        ps.bursts = new[] { new ParticleBurst(0f, 18) };
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 1f;
-        ps.startSpeedMin = 3f; ps.startSpeedMax = 7f;
-        ps.startLifetimeMin = 0.3f; ps.startLifetimeMax = 0.5f;
-        ps.startSizeMin = 0.5f; ps.startSizeMax = 0.9f;
-        ps.startColorA = Color.Hex("#7cc4ff"); ps.startColorB = Color.white;
-        ps.gravity = Vector3.Zero;
         ps.simulationSpace = ParticleSpace.Local;
         ps.Play();
         EngineObject.Destroy(ps.gameObject, 1f);
@@ -69,17 +52,10 @@ public static class ChaseRunEffects
 
     public static ParticleSystem Confetti(Transform parent, Vector3 at)
     {
-        var ps = System("Confetti", parent);
+        var ps = ParticlePresets.Burst(Node("Confetti", parent), 160, duration: 0.4f)
+            .Cone(35f, 6f).Speed(18f, 30f).Lifetime(1.6f, 2.6f).Size(0.6f, 1.1f).Gravity(-20f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd84d"), Color.Hex("#ff4f8b")).FadeOut();
         ps.transform.localPosition = at;
-        ps.duration = 0.4f; ps.maxParticles = 200;
-        ps.bursts = new[] { new ParticleBurst(0f, 160) };
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 35f; ps.shapeRadius = 6f;
-        ps.startSpeedMin = 18f; ps.startSpeedMax = 30f;
-        ps.startLifetimeMin = 1.6f; ps.startLifetimeMax = 2.6f;
-        ps.startSizeMin = 0.6f; ps.startSizeMax = 1.1f;
-        ps.startColorA = Color.Hex("#ffd84d"); ps.startColorB = Color.Hex("#ff4f8b");
-        ps.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        ps.gravity = new Vector3(0, -20f, 0); ps.drag = 1.2f;
         return ps;
     }
 }

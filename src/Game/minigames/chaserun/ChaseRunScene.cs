@@ -2,6 +2,7 @@ using PatrolShift.minigames.pathdraw;
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
 using PatrolShift.minigames.traffic;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.chaserun;
 
@@ -19,17 +20,11 @@ public static class ChaseRunScene
         var slots = Layouts.LoadSlots<ChaseRunLayout>(LayoutFolder);
         if (slots.TrueForAll(s => s == null)) slots.Add(Fallback());
 
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 58f;
+        var cam = SceneSetup.MainCamera(58f, Color.Hex("#6fb6f5"), Color.Hex("#e3f4ff"));
+        var camGo = cam.gameObject;
         cam.farClipPlane = 380f;
-        cam.skyTop = Color.Hex("#6fb6f5");
-        cam.skyHorizon = Color.Hex("#e3f4ff");
-        var sun = Light.Create(new Vector3(0.35f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 1.05f);
-        RenderSettings.ambientSky = new Color(0.68f, 0.74f, 0.88f);
-        RenderSettings.ambientGround = new Color(0.44f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.3f;
-        RenderSettings.shadowGroundY = 0f;
+        var sun = SceneSetup.Daylight(new Vector3(0.35f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 1.05f,
+            ambientSky: new Color(0.68f, 0.74f, 0.88f), ambientGround: new Color(0.44f, 0.42f, 0.38f), rimStrength: 0.3f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.Hex("#dcefff");
         RenderSettings.fogStart = 170f;

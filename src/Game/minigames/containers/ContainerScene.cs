@@ -47,13 +47,9 @@ public static class ContainerScene
 
         var confetti = new GameObject("FinalParticles", inactive: true);
         confetti.transform.position = new Vector3(7f, 0.5f, -1.5f);
-        var ps = confetti.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.maxParticles = 200;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.5f;
-        ps.startSpeedMin = 3f; ps.startSpeedMax = 7f; ps.startSizeMin = 0.08f; ps.startSizeMax = 0.16f;
-        ps.startLifetimeMin = 1.2f; ps.startLifetimeMax = 2.2f;
-        ps.startColorA = Color.Hex("#ff5252"); ps.startColorB = Color.Hex("#40c4ff");
-        ps.gravity = new Vector3(0, -4f, 0);
+        ParticlePresets.Burst(confetti, 0) // the controller emits it
+            .Sphere(0.5f).Speed(3f, 7f).Size(0.08f, 0.16f).Lifetime(1.2f, 2.2f).Gravity(-4f)
+            .Colors(Color.Hex("#ff5252"), Color.Hex("#40c4ff"));
         controller.finalParticles = confetti;
         controller.tutorialPointer = hand.gameObject;
 

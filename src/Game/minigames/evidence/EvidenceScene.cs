@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.evidence;
 
@@ -78,16 +79,8 @@ public static class EvidenceScene
         RenderSettings.spotColor = new Color(0.6f, 0.95f, 1f);
     }
 
-    static Camera BuildCamera()
-    {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.skyTop = Color.Hex("#2b3452");
-        cam.skyHorizon = Color.Hex("#4a5680");
-        cam.transform.position = new Vector3(0, 16.5f, -7.6f);
-        cam.transform.LookAt(new Vector3(0, 0, 1.1f));
-        return cam;
-    }
+    static Camera BuildCamera() =>
+        SceneSetup.MainCamera(50f, Color.Hex("#2b3452"), Color.Hex("#4a5680"), new Vector3(0, 16.5f, -7.6f), new Vector3(0, 0, 1.1f));
 
     static Color Grey(float v) => new(v, v, v);
 
@@ -450,6 +443,7 @@ public static class EvidenceScene
         var bar = Ui.Panel(main, new Vector2(Math.Max(width, 420), 210), Color.white.WithAlpha(0.94f), 48, true, "Evidence List");
         bar.raycastTarget = false;
         bar.At(Ui.Top, new Vector2(0, 392));
+        bar.gameObject.AddComponent<HideWhenLevelEnds>();
         var title = Ui.Text(bar, "EVIDENCE", 38, Ui.Ink, TextAnchor.MiddleCenter, new Vector2(400, 50), "Title");
         title.shadow = false;
         title.At(Ui.Top, new Vector2(0, 26));
@@ -516,7 +510,8 @@ public static class EvidenceScene
     {
         var card = Ui.Panel(canvas, new Vector2(900, 460), Color.white, 56, true, "Tagline");
         card.raycastTarget = false;
-        card.At(Ui.Center, new Vector2(0, -60));
+        // Low enough that its badge clears the evidence list above it.
+        card.At(Ui.Center, new Vector2(0, 60));
         var badge = Ui.Circle(card, Ui.Blue, 160, "Badge");
         badge.raycastTarget = false;
         badge.shadow = true;
@@ -564,17 +559,9 @@ public static class EvidenceScene
     {
         var go = new GameObject("Final Particles");
         go.transform.position = new Vector3(0, 6, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false; ps.loop = false; ps.duration = 3f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0, 160), new ParticleBurst(0.25f, 90) };
-        ps.maxParticles = 300;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.5f;
-        ps.startSpeedMin = 5f; ps.startSpeedMax = 10f;
-        ps.startLifetimeMin = 1.8f; ps.startLifetimeMax = 2.8f;
-        ps.startSizeMin = 0.18f; ps.startSizeMax = 0.3f;
-        ps.startColorA = Color.Hex("#ffd54f"); ps.startColorB = Color.Hex("#35d0ff");
-        ps.gravity = new Vector3(0, -5f, 0);
-        ps.drag = 1.2f;
+        ParticlePresets.Burst(go, 160, duration: 3f, maxParticles: 300).AddBurst(0.25f, 90)
+            .Sphere(0.5f).Speed(5f, 10f).Lifetime(1.8f, 2.8f).Size(0.18f, 0.3f).Gravity(-5f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd54f"), Color.Hex("#35d0ff"));
         go.SetActive(false);
         return go;
     }

@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.forklift;
 
@@ -22,17 +23,10 @@ public static class ForkliftScene
         int solidLayer = LayerMask.NameToLayerOrAdd("ForkliftSolid");
         Physics.IgnoreLayerCollision(bodyLayer, bodyLayer);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 54f;
-        cam.skyTop = Color.Hex("#79bdf2");
-        cam.skyHorizon = Color.Hex("#fdf0d9");
-        cam.transform.position = new Vector3(19f, 5.2f, 6f);
+        var cam = SceneSetup.MainCamera(54f, Color.Hex("#79bdf2"), Color.Hex("#fdf0d9"), position: new Vector3(19f, 5.2f, 6f));
         cam.transform.rotation = Quat.Euler(8f, -90f, 0f);
-        Light.Create(new Vector3(-0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.86f), 1.0f);
-        RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
-        RenderSettings.ambientGround = new Color(0.48f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.35f;
-        RenderSettings.shadowGroundY = 0f;
+        SceneSetup.Daylight(new Vector3(-0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.86f), 1.0f,
+            ambientSky: new Color(0.7f, 0.74f, 0.86f), ambientGround: new Color(0.48f, 0.42f, 0.38f), rimStrength: 0.35f);
 
         var root = new GameObject("Forklifter");
         var game = root.AddComponent<Forklifter_GameController>();
@@ -105,21 +99,9 @@ public static class ForkliftScene
         var go = new GameObject("Confetti");
         go.transform.SetParent(forklift, false);
         go.transform.localPosition = new Vector3(0, 3.5f, 0);
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.loop = false;
-        fx.playOnAwake = true;
-        fx.emissionRate = 0f;
-        fx.duration = 0.4f;
-        fx.maxParticles = 160;
-        fx.bursts = new[] { new ParticleBurst(0f, 110) };
-        fx.shape = ParticleShape.Cone; fx.coneAngle = 40f; fx.shapeRadius = 0.8f;
-        fx.startSpeedMin = 7f; fx.startSpeedMax = 11f;
-        fx.startLifetimeMin = 1.5f; fx.startLifetimeMax = 2.4f;
-        fx.startSizeMin = 0.16f; fx.startSizeMax = 0.28f;
-        fx.startColorA = Color.Hex("#ffd23f"); fx.startColorB = Color.Hex("#2d6bff");
-        fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        fx.gravity = new Vector3(0, -9f, 0);
-        fx.drag = 1.2f;
+        ParticlePresets.Burst(go, 110, duration: 0.4f, maxParticles: 160, playOnAwake: true)
+            .Cone(40f, 0.8f).Speed(7f, 11f).Lifetime(1.5f, 2.4f).Size(0.16f, 0.28f).Gravity(-9f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd23f"), Color.Hex("#2d6bff")).FadeOut();
         go.SetActive(false);
         return go;
     }

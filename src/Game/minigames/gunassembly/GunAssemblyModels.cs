@@ -135,21 +135,9 @@ public static class GunAssemblyModels
         var spark = new GameObject("MuzzleSpark");
         spark.transform.SetParent(kicker.transform, false);
         spark.transform.localPosition = new Vector3(muzzleX - centre.X + 0.05f, muzzleY, muzzleZ - centre.Z);
-        var ps = spark.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 24) };
-        ps.duration = 0.3f;
-        ps.maxParticles = 48;
-        ps.shape = ParticleShape.Cone;
-        ps.coneAngle = 25;
-        ps.shapeRadius = 0.02f;
-        ps.startSpeedMin = 2f; ps.startSpeedMax = 5f;
-        ps.startLifetimeMin = 0.08f; ps.startLifetimeMax = 0.2f;
-        ps.startSizeMin = 0.05f; ps.startSizeMax = 0.14f;
-        ps.startColorA = new Color(1f, 0.95f, 0.6f); ps.startColorB = new Color(1f, 0.55f, 0.15f);
-        ps.gravity = Vector3.Zero;
+        ParticlePresets.Burst(spark, 24, duration: 0.3f, maxParticles: 48)
+            .Cone(25, 0.02f).Speed(2f, 5f).Lifetime(0.08f, 0.2f).Size(0.05f, 0.14f).Gravity(0f)
+            .Colors(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.55f, 0.15f));
         spark.transform.localRotation = Quat.Euler(0, 90, 0);
 
         // Stood on its edge, its side towards the camera.
@@ -178,20 +166,9 @@ public static class GunAssemblyModels
     {
         var go = new GameObject("Sparkle");
         go.transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true;
-        ps.loop = false;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 18) };
-        ps.duration = 0.6f;
-        ps.maxParticles = 18;
-        ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.15f;
-        ps.startSpeedMin = 0.6f; ps.startSpeedMax = 1.6f;
-        ps.startLifetimeMin = 0.3f; ps.startLifetimeMax = 0.6f;
-        ps.startSizeMin = 0.03f; ps.startSizeMax = 0.07f;
-        ps.startColorA = Color.Hex("#FFF59D"); ps.startColorB = Color.white;
-        ps.gravity = new Vector3(0, 1f, 0);
+        ParticlePresets.Burst(go, 18, duration: 0.6f, maxParticles: 18, playOnAwake: true)
+            .Sphere(0.15f).Speed(0.6f, 1.6f).Lifetime(0.3f, 0.6f).Size(0.03f, 0.07f).Gravity(1f)
+            .Colors(Color.Hex("#FFF59D"), Color.white);
         return go;
     }
 }

@@ -47,19 +47,9 @@ public static class GunAssemblyRoom
     {
         var go = new GameObject("Victory sparkles");
         go.transform.position = at;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true;
-        ps.loop = true;
-        ps.emissionRate = 24;
-        ps.maxParticles = 80;
-        ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.7f;
-        ps.startSpeedMin = 0.1f; ps.startSpeedMax = 0.4f;
-        ps.startLifetimeMin = 0.6f; ps.startLifetimeMax = 1.2f;
-        ps.startSizeMin = 0.03f; ps.startSizeMax = 0.07f;
-        ps.startColorA = Color.Hex("#FFF176"); ps.startColorB = Color.white;
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, 0.3f, 0);
+        ParticlePresets.Stream(go, 24, maxParticles: 80)
+            .Sphere(0.7f).Speed(0.1f, 0.4f).Lifetime(0.6f, 1.2f).Size(0.03f, 0.07f).Gravity(0.3f)
+            .Colors(Color.Hex("#FFF176"), Color.white).FadeOut();
         return go;
     }
 

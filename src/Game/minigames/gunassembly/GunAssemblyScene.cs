@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.gunassembly;
 
@@ -23,11 +24,8 @@ public static class GunAssemblyScene
         if (guns.Count == 0) { guns.Add(Fallback()); loaded[0] = true; files.Add("(spare gun)"); }
 
         var cc = BuildCamera();
-        Light.Create(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 0.8f);
-        RenderSettings.ambientSky = new Color(0.62f, 0.66f, 0.76f);
-        RenderSettings.ambientGround = new Color(0.4f, 0.36f, 0.33f);
-        RenderSettings.rimStrength = 0.3f;
-        RenderSettings.shadowGroundY = 0f;
+        SceneSetup.Daylight(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 0.8f,
+            ambientSky: new Color(0.62f, 0.66f, 0.76f), ambientGround: new Color(0.4f, 0.36f, 0.33f), rimStrength: 0.3f);
         RenderSettings.shadowDistance = 3f;
         GunAssemblyRoom.Build();
 

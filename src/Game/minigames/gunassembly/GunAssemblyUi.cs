@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.gunassembly;
 
 /// The bench's screen ("Canvas"): the mission card, the tray of part buttons (one row per gun,
@@ -69,7 +71,7 @@ public static class GunAssemblyUi
         var tapHand = Ui.Icon(panel, Icon.Hand, 130, Color.Hex("#FFA726"), "onboardingTap").At(Ui.Bottom, new Vector2(170, -170));
         tapHand.shadow = true;
         tapHand.raycastTarget = false;
-        tapHand.gameObject.AddComponent<GunTapPulse>();
+        HintHandPress.Tap(tapHand.gameObject);
         nc.onboardingTap = tapHand.gameObject;
         panel.gameObject.SetActive(false);
         nc.ShootingPanel = panel.gameObject;
@@ -171,12 +173,3 @@ public sealed class GunTutorialHand : Behaviour
     }
 }
 
-/// Presses the tapping hand down and up.
-public sealed class GunTapPulse : Behaviour
-{
-    protected override void Update()
-    {
-        float s = 1f + 0.14f * MathF.Max(0f, MathF.Sin(Time.unscaledTime * 7f));
-        transform.localScale = new Vector3(s, s, 1);
-    }
-}

@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.hoopstack;
 
@@ -22,17 +23,9 @@ public static class HoopStackScene
     {
         var loaded = Layouts.OrBuiltIn(Layouts.LoadSlots<HoopStackLayout>(LayoutFolder), "hoop stack", BuiltIn);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 44f;
-        cam.skyTop = Color.Hex("#8fc9ff");
-        cam.skyHorizon = Color.Hex("#fff1dc");
-        cam.transform.position = new Vector3(0, 4.6f, -6.4f);
-        cam.transform.LookAt(new Vector3(0, 0.55f, 0.9f));
-        Light.Create(new Vector3(0.3f, -1f, 0.55f), new Color(1f, 0.95f, 0.86f), 1.0f);
-        RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
-        RenderSettings.ambientGround = new Color(0.48f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.35f;
-        RenderSettings.shadowGroundY = 0f;
+        var cam = SceneSetup.MainCamera(44f, Color.Hex("#8fc9ff"), Color.Hex("#fff1dc"), new Vector3(0, 4.6f, -6.4f), new Vector3(0, 0.55f, 0.9f));
+        SceneSetup.Daylight(new Vector3(0.3f, -1f, 0.55f), new Color(1f, 0.95f, 0.86f), 1.0f,
+            ambientSky: new Color(0.7f, 0.74f, 0.86f), ambientGround: new Color(0.48f, 0.42f, 0.38f), rimStrength: 0.35f);
 
         var root = new GameObject("HoopStack");
         var game = root.AddComponent<StackGameController>();
@@ -104,21 +97,8 @@ public static class HoopStackScene
     {
         var go = new GameObject("Confetti");
         go.transform.position = at;
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.loop = false;
-        fx.playOnAwake = false;
-        fx.emissionRate = 0f;
-        fx.duration = 0.4f;
-        fx.maxParticles = 160;
-        fx.bursts = new[] { new ParticleBurst(0f, 100) };
-        fx.shape = ParticleShape.Cone; fx.coneAngle = 40f; fx.shapeRadius = 0.8f;
-        fx.startSpeedMin = 5f; fx.startSpeedMax = 8f;
-        fx.startLifetimeMin = 1.4f; fx.startLifetimeMax = 2.2f;
-        fx.startSizeMin = 0.1f; fx.startSizeMax = 0.18f;
-        fx.startColorA = Color.Hex("#ffd23f"); fx.startColorB = Color.Hex("#ff5a5f");
-        fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        fx.gravity = new Vector3(0, -8f, 0);
-        fx.drag = 1.4f;
-        return fx;
+        return ParticlePresets.Burst(go, 100, duration: 0.4f, maxParticles: 160)
+            .Cone(40f, 0.8f).Speed(5f, 8f).Lifetime(1.4f, 2.2f).Size(0.1f, 0.18f).Gravity(-8f, drag: 1.4f)
+            .Colors(Color.Hex("#ffd23f"), Color.Hex("#ff5a5f")).FadeOut();
     }
 }

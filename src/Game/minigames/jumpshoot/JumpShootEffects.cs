@@ -66,21 +66,9 @@ public static class JumpShootEffects
     public static GameObject MuzzleFlash()
     {
         var go = new GameObject("Muzzle flash", inactive: true);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 14) };
-        ps.duration = 0.3f;
-        ps.maxParticles = 30;
-        ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.05f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 4f;
-        ps.startLifetimeMin = 0.06f; ps.startLifetimeMax = 0.16f;
-        ps.startSizeMin = 0.08f; ps.startSizeMax = 0.2f;
-        ps.startColorA = new Color(1f, 0.95f, 0.6f); ps.startColorB = new Color(1f, 0.6f, 0.2f);
-        ps.gravity = Vector3.Zero;
-        ps.useUnscaledTime = true;
+        ParticlePresets.Burst(go, 14, duration: 0.3f, maxParticles: 30)
+            .Sphere(0.05f).Speed(1.5f, 4f).Lifetime(0.06f, 0.16f).Size(0.08f, 0.2f).Gravity(0f)
+            .Colors(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.6f, 0.2f)).RealTime();
         return go;
     }
 
@@ -90,9 +78,9 @@ public static class JumpShootEffects
         var go = new GameObject("Blast");
         go.transform.SetParent(parent, false);
         go.transform.position = at + new Vector3(0, 0.6f, 0);
-        Burst(go.transform, "Fire", 70, 3f, 7f, 0.3f, 0.7f, 0.35f, 0.8f, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.35f, 0.1f), Vector3.Zero);
-        Burst(go.transform, "Smoke", 30, 0.8f, 2f, 0.9f, 1.6f, 0.6f, 1.2f, new Color(0.35f, 0.33f, 0.32f, 0.8f), new Color(0.55f, 0.52f, 0.5f, 0.6f), new Vector3(0, 1.5f, 0));
-        Burst(go.transform, "Sparks", 40, 6f, 11f, 0.3f, 0.7f, 0.05f, 0.1f, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.7f, 0.2f), new Vector3(0, -6f, 0));
+        Burst(go.transform, "Fire", 70, 3f, 7f, 0.3f, 0.7f, 0.35f, 0.8f, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.35f, 0.1f), 0f);
+        Burst(go.transform, "Smoke", 30, 0.8f, 2f, 0.9f, 1.6f, 0.6f, 1.2f, new Color(0.35f, 0.33f, 0.32f, 0.8f), new Color(0.55f, 0.52f, 0.5f, 0.6f), 1.5f);
+        Burst(go.transform, "Sparks", 40, 6f, 11f, 0.3f, 0.7f, 0.05f, 0.1f, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.7f, 0.2f), -6f);
         var flash = Primitives.Create(PrimitiveType.Sphere, new Color(1f, 0.8f, 0.3f, 0.85f), go.transform, Vector3.Zero, new Vector3(0.4f), "Flash");
         var fr = flash.GetComponent<MeshRenderer>()!;
         fr.material.unlit = true;
@@ -102,49 +90,23 @@ public static class JumpShootEffects
         return go;
     }
 
-    static void Burst(Transform parent, string name, int count, float speedMin, float speedMax, float lifeMin, float lifeMax, float sizeMin, float sizeMax, Color a, Color b, Vector3 gravity)
+    static void Burst(Transform parent, string name, int count, float speedMin, float speedMax, float lifeMin, float lifeMax, float sizeMin, float sizeMax, Color a, Color b, float gravityY)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true;
-        ps.loop = false;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, count) };
-        ps.duration = 2f;
-        ps.maxParticles = count;
-        ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.3f;
-        ps.startSpeedMin = speedMin; ps.startSpeedMax = speedMax;
-        ps.startLifetimeMin = lifeMin; ps.startLifetimeMax = lifeMax;
-        ps.startSizeMin = sizeMin; ps.startSizeMax = sizeMax;
-        ps.startColorA = a; ps.startColorB = b;
-        ps.gravity = gravity;
-        ps.drag = 2f;
-        ps.sizeOverLifetime = new[] { 0.6f, 1.3f, 0.2f };
         // Real time, so the blast reads as a blast even in slow motion.
-        ps.useUnscaledTime = true;
+        ParticlePresets.Burst(go, count, duration: 2f, maxParticles: count, playOnAwake: true)
+            .Sphere(0.3f).Speed(speedMin, speedMax).Lifetime(lifeMin, lifeMax).Size(sizeMin, sizeMax).Gravity(gravityY, drag: 2f)
+            .Colors(a, b).SizeOverLife(0.6f, 1.3f, 0.2f).RealTime();
     }
 
     public static GameObject Confetti()
     {
         var go = new GameObject("Confetti", inactive: true);
         go.transform.position = new Vector3(0, 6f, 4f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true;
-        ps.loop = false;
-        ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 160) };
-        ps.duration = 3f;
-        ps.maxParticles = 160;
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(8f, 0.5f, 3f);
-        ps.startSpeedMin = 1f; ps.startSpeedMax = 4f;
-        ps.startLifetimeMin = 2f; ps.startLifetimeMax = 3.2f;
-        ps.startSizeMin = 0.1f; ps.startSizeMax = 0.2f;
-        ps.startColorA = Color.Hex("#FFD166"); ps.startColorB = Color.Hex("#EF476F");
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -3f, 0);
+        ParticlePresets.Burst(go, 160, duration: 3f, maxParticles: 160, playOnAwake: true)
+            .Box(new Vector3(8f, 0.5f, 3f)).Speed(1f, 4f).Lifetime(2f, 3.2f).Size(0.1f, 0.2f).Gravity(-3f)
+            .Colors(Color.Hex("#FFD166"), Color.Hex("#EF476F")).FadeOut();
         return go;
     }
 }

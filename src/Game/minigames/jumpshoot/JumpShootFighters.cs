@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.jumpshoot;
 
 /// Makes the people and barrels of a level: the agent in a dark suit with a pistol, the gunmen
@@ -23,28 +25,12 @@ public static class JumpShootFighters
         var head = rig.GetBone(HumanBone.Head);
         var shades = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#101218"), head, new Vector3(0, 0.23f, 0.13f), new Vector3(0.26f, 0.07f, 0.05f), "Shades");
         shades.GetComponent<MeshRenderer>()!.castShadows = false;
-        var muzzle = Gun(rig, Color.Hex("#30343C"));
+        var muzzle = Pistol.InRightHand(rig, Color.Hex("#30343C"));
 
         var player = go.AddComponent<JaS_Player>();
         player._anim = rig.animator;
         player.firePosition = muzzle;
         return player;
-    }
-
-    /// A pistol in the right hand, its barrel along the hand; returns the muzzle.
-    static Transform Gun(CharacterRig rig, Color metal)
-    {
-        var hand = rig.GetBone(HumanBone.RightHand);
-        var gun = new GameObject("Gun");
-        gun.transform.SetParent(hand, false);
-        gun.transform.localPosition = new Vector3(0, -0.1f, 0.04f);
-        gun.transform.localRotation = Quat.Euler(90, 0, 0);
-        Primitives.Create(PrimitiveType.RoundedBox, metal, gun.transform, new Vector3(0, 0.03f, 0.12f), new Vector3(0.08f, 0.1f, 0.36f), "Slide").GetComponent<MeshRenderer>()!.castShadows = false;
-        Primitives.Create(PrimitiveType.RoundedBox, metal.Darker(0.3f), gun.transform, new Vector3(0, -0.07f, 0.0f), new Vector3(0.07f, 0.16f, 0.09f), "Grip").GetComponent<MeshRenderer>()!.castShadows = false;
-        var tip = new GameObject("Muzzle");
-        tip.transform.SetParent(gun.transform, false);
-        tip.transform.localPosition = new Vector3(0, 0.03f, 0.34f);
-        return tip.transform;
     }
 
     /// The gunmen and barrels of one stage; later stages wait hidden at their run-in spots.
@@ -91,7 +77,7 @@ public static class JumpShootFighters
         go.layer = JumpShootScene.TargetLayer;
         JumpShootPoses.WireGunman(rig.animator);
         rig.Play(CharacterPose.Aim, 0f);
-        Gun(rig, Color.Hex("#3A3A3A"));
+        Pistol.InRightHand(rig, Color.Hex("#3A3A3A"));
 
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0, 0.8f, 0);

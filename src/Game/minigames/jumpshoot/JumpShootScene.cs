@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.jumpshoot;
 
@@ -36,11 +37,8 @@ public static class JumpShootScene
 
         var first = slots.Find(s => s != null) ?? Fallback();
         var cam = BuildCamera(first);
-        Light.Create(new Vector3(0.5f, -0.8f, 0.65f), new Color(1f, 0.93f, 0.82f), 0.78f);
-        RenderSettings.ambientSky = new Color(0.52f, 0.57f, 0.70f);
-        RenderSettings.ambientGround = new Color(0.38f, 0.34f, 0.31f);
-        RenderSettings.rimStrength = 0.4f;
-        RenderSettings.shadowGroundY = 0f;
+        SceneSetup.Daylight(new Vector3(0.5f, -0.8f, 0.65f), new Color(1f, 0.93f, 0.82f), 0.78f,
+            ambientSky: new Color(0.52f, 0.57f, 0.70f), ambientGround: new Color(0.38f, 0.34f, 0.31f), rimStrength: 0.4f);
         RenderSettings.shadowStrength = 0.4f;
 
         var managerGo = new GameObject("JaSManager");

@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.jumpshoot;
 
 /// The screen: the magazine (one brass round per shot left), the stage counter, the mission
@@ -56,21 +58,11 @@ public static class JumpShootUi
         var hand = Ui.Icon(hint, Icon.Hand, 150, Color.Hex("#FFA726"), "Hand").At(Ui.Left, new Vector2(90, 10));
         hand.shadow = true;
         hand.raycastTarget = false;
-        hand.gameObject.AddComponent<JumpShootTapPulse>();
+        HintHandPress.Tap(hand.gameObject);
         hint.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         manager.TapToJump = hint.gameObject;
         letterbox.hint = hint.gameObject;
         hint.gameObject.SetActive(false);
-    }
-}
-
-/// Presses the hint's hand down and up, a finger tapping.
-public sealed class JumpShootTapPulse : Behaviour
-{
-    protected override void Update()
-    {
-        float s = 1f + 0.14f * MathF.Max(0f, MathF.Sin(Time.unscaledTime * 7f));
-        transform.localScale = new Vector3(s, s, 1);
     }
 }
 

@@ -1,6 +1,7 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
 using PatrolShift.minigames.traffic;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.licence;
 
@@ -192,11 +193,8 @@ public static class LicenceScene
 
     static void Lighting(LicenceTheme theme)
     {
-        Light.Create(new Vector3(0.4f, -1f, 0.5f), new Color(1f, 0.95f, 0.86f), 1.05f);
-        RenderSettings.ambientSky = new Color(0.66f, 0.72f, 0.85f);
-        RenderSettings.ambientGround = new Color(0.45f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.3f;
-        RenderSettings.shadowGroundY = 0f;
+        SceneSetup.Daylight(new Vector3(0.4f, -1f, 0.5f), new Color(1f, 0.95f, 0.86f), 1.05f,
+            ambientSky: new Color(0.66f, 0.72f, 0.85f), ambientGround: new Color(0.45f, 0.42f, 0.38f), rimStrength: 0.3f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = LicenceEnvironment.Sky(theme).horizon;
         RenderSettings.fogStart = 120f;

@@ -75,11 +75,16 @@ public static class PairsModels
                 P(PrimitiveType.Sphere, White, t, new(0.08f, 0.05f, -0.12f), new(0.1f, 0.1f, 0.1f));
                 break;
             case PairKind.Donut:
+                // Iced and sprinkled on both faces, with the hole right through, so a donut that
+                // lands bottom-up in the heap still reads as a donut.
                 P(PrimitiveType.Sphere, Brown, t, new(0, 0, 0), new(0.62f, 0.22f, 0.62f));
-                P(PrimitiveType.Sphere, Pink, t, new(0, 0.05f, 0), new(0.56f, 0.16f, 0.56f));
-                P(PrimitiveType.Cylinder, Brown, t, new(0, 0.06f, 0), new(0.16f, 0.16f, 0.16f));
-                P(PrimitiveType.Box, Yellow, t, new(0.12f, 0.13f, 0.1f), new(0.08f, 0.02f, 0.03f));
-                P(PrimitiveType.Box, Blue, t, new(-0.14f, 0.13f, -0.06f), new(0.08f, 0.02f, 0.03f));
+                P(PrimitiveType.Cylinder, Brown, t, new(0, 0, 0), new(0.16f, 0.28f, 0.16f));
+                for (int s = -1; s <= 1; s += 2)
+                {
+                    P(PrimitiveType.Sphere, Pink, t, new(0, s * 0.05f, 0), new(0.56f, 0.16f, 0.56f));
+                    P(PrimitiveType.Box, Yellow, t, new(0.12f, s * 0.13f, s * 0.1f), new(0.08f, 0.02f, 0.03f));
+                    P(PrimitiveType.Box, Blue, t, new(-0.14f, s * 0.13f, s * -0.06f), new(0.08f, 0.02f, 0.03f));
+                }
                 break;
             default: // Key
                 P(PrimitiveType.Cylinder, Green, t, new(-0.2f, 0, 0), new(0.3f, 0.08f, 0.3f));

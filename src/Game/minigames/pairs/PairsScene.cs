@@ -1,6 +1,7 @@
 using PatrolShift.shell;
 using PatrolShift.shell.screens;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.pairs;
 
@@ -37,12 +38,10 @@ public static class PairsScene
         cam.transform.LookAt(new Vector3(0, 0, 0.4f) * Scale);
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#bfe0f5");
-        Light.Create(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.96f, 0.88f), 1.0f);
-        RenderSettings.ambientSky = new Color(0.7f, 0.74f, 0.86f);
-        RenderSettings.ambientGround = new Color(0.5f, 0.44f, 0.4f);
-        RenderSettings.rimStrength = 0.3f;
         // Blobs lie on the mat's top, items fade theirs out as they rise off the heap.
-        RenderSettings.shadowGroundY = MatTop * Scale;
+        SceneSetup.Daylight(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.96f, 0.88f), 1.0f,
+            ambientSky: new Color(0.7f, 0.74f, 0.86f), ambientGround: new Color(0.5f, 0.44f, 0.4f), rimStrength: 0.3f,
+            shadowGroundY: MatTop * Scale);
         RenderSettings.shadowFadeHeight = 1.6f * Scale;
         RenderSettings.shadowStrength = 0.42f;
         RenderSettings.shadowDistance = 5f;
@@ -166,18 +165,11 @@ public static class PairsScene
         var burstGo = new GameObject("ParticleBox");
         burstGo.transform.SetParent(box.transform, false);
         burstGo.transform.localPosition = new Vector3(0, 0.9f, 0);
-        var ps = burstGo.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false; ps.loop = false; ps.duration = 0.6f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0, 26) };
-        ps.startLifetimeMin = 0.5f; ps.startLifetimeMax = 0.9f;
         // Particles do not follow the desk's scale: sizes and speeds are given at desk-top size.
-        ps.startSpeedMin = 2.5f * Scale; ps.startSpeedMax = 4.5f * Scale;
-        ps.startSizeMin = 0.12f * Scale; ps.startSizeMax = 0.24f * Scale;
-        ps.startColorA = Color.Hex("#fff176"); ps.startColorB = Color.Hex("#ffffff");
-        ps.sizeOverLifetime = new[] { 1f, 0f };
-        ps.gravity = new Vector3(0, -5 * Scale, 0);
-        ps.shape = ParticleShape.Hemisphere; ps.shapeRadius = 0.4f * Scale;
-        ps.maxParticles = 60;
+        ParticlePresets.Burst(burstGo, 26, duration: 0.6f, maxParticles: 60)
+            .Lifetime(0.5f, 0.9f).Speed(2.5f * Scale, 4.5f * Scale).Size(0.12f * Scale, 0.24f * Scale)
+            .Hemisphere(0.4f * Scale).Gravity(-5 * Scale)
+            .Colors(Color.Hex("#fff176"), Color.Hex("#ffffff")).SizeOverLife(1f, 0f);
         return box;
     }
 
@@ -185,15 +177,11 @@ public static class PairsScene
     {
         var go = new GameObject("WinParticles");
         go.transform.position = new Vector3(0, 3.2f, -0.6f) * Scale;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = true; ps.duration = 1f; ps.emissionRate = 60; ps.maxParticles = 240;
-        ps.bursts = new[] { new ParticleBurst(0, 80) };
-        ps.startLifetimeMin = 1.6f; ps.startLifetimeMax = 2.4f;
-        ps.startSpeedMin = 1.5f * Scale; ps.startSpeedMax = 4f * Scale;
-        ps.startSizeMin = 0.14f * Scale; ps.startSizeMax = 0.24f * Scale;
-        ps.startColorA = Color.Hex("#ffea00"); ps.startColorB = Color.Hex("#ff4081");
-        ps.gravity = new Vector3(0, -2.5f * Scale, 0);
-        ps.shape = ParticleShape.Box; ps.boxSize = new Vector3(5, 0.2f, 3) * Scale;
+        // A shower that keeps falling while the win shows: a burst each second and a steady rate.
+        ParticlePresets.Stream(go, 60, maxParticles: 240, duration: 1f).AddBurst(0f, 80)
+            .Lifetime(1.6f, 2.4f).Speed(1.5f * Scale, 4f * Scale).Size(0.14f * Scale, 0.24f * Scale)
+            .Box(new Vector3(5, 0.2f, 3) * Scale).Gravity(-2.5f * Scale)
+            .Colors(Color.Hex("#ffea00"), Color.Hex("#ff4081"));
         go.SetActive(false);
         return go;
     }
@@ -205,7 +193,8 @@ public static class PairsScene
         canvasGo.AddComponent<SortingP_UIController>();
         var canvas = canvasGo.transform;
 
-        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 330), new Vector2(340, 130));
+        // Below the shell's skip pill, whose corner it would otherwise touch.
+        var clock = W.Node(canvas, "Clock", Top, new Vector2(0, 385), new Vector2(340, 130));
         var panel = W.Box(clock, Color.Hex("#1f2430"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
         panel.outlineWidth = 6; panel.outlineColor = Color.white;
         var text = W.Label(clock.transform, "Time", "00:20", 84, Color.white, Center, Vector2.Zero, new Vector2(300, 120));

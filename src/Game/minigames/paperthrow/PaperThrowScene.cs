@@ -74,16 +74,9 @@ public static class PaperThrowScene
     {
         var go = new GameObject(name);
         go.transform.position = at;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.maxParticles = 160;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.1f;
-        ps.startSpeedMin = speed * 0.5f; ps.startSpeedMax = speed;
-        ps.startSizeMin = size * 0.6f; ps.startSizeMax = size;
-        ps.startLifetimeMin = life * 0.6f; ps.startLifetimeMax = life;
-        ps.startColorA = colors[0]; ps.startColorB = colors[^1];
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -4f, 0);
-        return ps;
+        return ParticlePresets.Burst(go, 0, maxParticles: 160) // the inventory emits it
+            .Sphere(0.1f).Speed(speed * 0.5f, speed).Size(size * 0.6f, size).Lifetime(life * 0.6f, life).Gravity(-4f)
+            .Colors(colors[0], colors[^1]).FadeOut();
     }
 
     static GameObject Solid(PrimitiveType type, string color, Vector3 pos, Vector3 scale, string name, string tag = "ground", Transform? parent = null)

@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.parking;
 
@@ -23,14 +24,9 @@ public static class ParkingJamScene
         var loaded = Layouts.LoadAll<ParkingJamLayout>("parking");
         var layouts = Layouts.OrBuiltIn(loaded, "parking jam", BuiltIn);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = FieldOfView;
-        cam.skyTop = Color.Hex("#6fb6f5");
-        cam.skyHorizon = Color.Hex("#dff1ff");
-        Light.Create(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f);
-        RenderSettings.ambientSky = new Color(0.66f, 0.74f, 0.88f);
-        RenderSettings.ambientGround = new Color(0.42f, 0.4f, 0.36f);
-        RenderSettings.rimStrength = 0.3f;
+        var cam = SceneSetup.MainCamera(FieldOfView, Color.Hex("#6fb6f5"), Color.Hex("#dff1ff"));
+        SceneSetup.Daylight(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f,
+            ambientSky: new Color(0.66f, 0.74f, 0.88f), ambientGround: new Color(0.42f, 0.4f, 0.36f), rimStrength: 0.3f);
         var ground = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, -0.6f, 4), new Vector3(90, 1, 120), "Grass");
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
 
@@ -109,38 +105,14 @@ public static class ParkingJamScene
     {
         var go = new GameObject(name);
         go.transform.localPosition = new Vector3(0, 1f, 0);
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.loop = false;
-        fx.playOnAwake = false;
-        fx.emissionRate = 0f;
-        fx.renderMode = ParticleRenderMode.Sphere;
         if (confetti)
-        {
-            fx.duration = 0.4f;
-            fx.bursts = new[] { new ParticleBurst(0f, 70) };
-            fx.shape = ParticleShape.Cone; fx.coneAngle = 28f; fx.shapeRadius = 0.4f;
-            fx.startSpeedMin = 11f; fx.startSpeedMax = 17f;
-            fx.startLifetimeMin = 1.4f; fx.startLifetimeMax = 2.2f;
-            fx.startSizeMin = 0.35f; fx.startSizeMax = 0.6f;
-            fx.renderMode = ParticleRenderMode.Billboard;
-            fx.startColorA = Color.Hex("#ffd84d"); fx.startColorB = Color.Hex("#ff4f8b");
-            fx.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-            fx.gravity = new Vector3(0, -14f, 0);
-            fx.drag = 1.2f;
-        }
-        else
-        {
-            fx.duration = 0.2f;
-            fx.bursts = new[] { new ParticleBurst(0f, 22) };
-            fx.shape = ParticleShape.Hemisphere; fx.shapeRadius = 0.7f;
-            fx.startSpeedMin = 3f; fx.startSpeedMax = 6f;
-            fx.startLifetimeMin = 0.4f; fx.startLifetimeMax = 0.7f;
-            fx.startSizeMin = 0.7f; fx.startSizeMax = 1.2f;
-            fx.startColorA = Color.Hex("#ffffff"); fx.startColorB = Color.Hex("#ffd966");
-            fx.sizeOverLifetime = new[] { 0.6f, 1.2f, 0.2f };
-            fx.gravity = Vector3.Zero;
-            fx.drag = 3f;
-        }
+            return ParticlePresets.Burst(go, 70, duration: 0.4f)
+                .Cone(28f, 0.4f).Speed(11f, 17f).Lifetime(1.4f, 2.2f).Size(0.35f, 0.6f).Gravity(-14f, drag: 1.2f)
+                .Colors(Color.Hex("#ffd84d"), Color.Hex("#ff4f8b")).FadeOut();
+        var fx = ParticlePresets.Burst(go, 22, duration: 0.2f)
+            .Hemisphere(0.7f).Speed(3f, 6f).Lifetime(0.4f, 0.7f).Size(0.7f, 1.2f).Gravity(0f, drag: 3f)
+            .Colors(Color.Hex("#ffffff"), Color.Hex("#ffd966")).SizeOverLife(0.6f, 1.2f, 0.2f);
+        fx.renderMode = ParticleRenderMode.Sphere;
         return fx;
     }
 

@@ -24,28 +24,19 @@ public sealed class PathDrawEffects : Behaviour
         if (instance?.confetti is { } c) c.Play();
     }
 
-    static ParticleSystem System(string name, Transform? parent)
+    static GameObject Node(string name, Transform? parent)
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0;
-        return ps;
+        return go;
     }
 
     /// A little puff of the line colour where a path point lands (copied at each point).
     public static GameObject Dot(Color color)
     {
-        var ps = System("Line Dot", null);
-        ps.playOnAwake = true;
-        ps.duration = 0.2f; ps.maxParticles = 8;
-        ps.bursts = new[] { new ParticleBurst(0f, 5) };
-        ps.shape = ParticleShape.Hemisphere; ps.shapeRadius = 0.15f;
-        ps.startSpeedMin = 0.8f; ps.startSpeedMax = 1.6f;
-        ps.startLifetimeMin = 0.15f; ps.startLifetimeMax = 0.2f;
-        ps.startSizeMin = 0.18f; ps.startSizeMax = 0.3f;
-        ps.startColorA = color; ps.startColorB = Color.white;
-        ps.gravity = Vector3.Zero;
+        var ps = ParticlePresets.Burst(Node("Line Dot", null), 5, duration: 0.2f, maxParticles: 8, playOnAwake: true)
+            .Hemisphere(0.15f).Speed(0.8f, 1.6f).Lifetime(0.15f, 0.2f).Size(0.18f, 0.3f).Gravity(0f)
+            .Colors(color, Color.white);
         ps.gameObject.SetActive(false);
         return ps.gameObject;
     }
@@ -53,18 +44,10 @@ public sealed class PathDrawEffects : Behaviour
     /// Sparkles over a bay when its car has parked (shown by the car).
     public static GameObject Parked(Transform bay, Color color)
     {
-        var ps = System("Parked Sparkle", bay);
+        var ps = ParticlePresets.Burst(Node("Parked Sparkle", bay), 30, duration: 0.5f, maxParticles: 40, playOnAwake: true)
+            .Cone(30f, 1f).Speed(4f, 7f).Lifetime(0.6f, 1f).Size(0.25f, 0.45f).Gravity(-9f)
+            .Colors(color, Color.Hex("#fff59d")).FadeOut();
         ps.transform.localPosition = new Vector3(0, 0.3f, 0);
-        ps.playOnAwake = true;
-        ps.duration = 0.5f; ps.maxParticles = 40;
-        ps.bursts = new[] { new ParticleBurst(0f, 30) };
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 30f; ps.shapeRadius = 1f;
-        ps.startSpeedMin = 4f; ps.startSpeedMax = 7f;
-        ps.startLifetimeMin = 0.6f; ps.startLifetimeMax = 1f;
-        ps.startSizeMin = 0.25f; ps.startSizeMax = 0.45f;
-        ps.startColorA = color; ps.startColorB = Color.Hex("#fff59d");
-        ps.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        ps.gravity = new Vector3(0, -9f, 0);
         ps.gameObject.SetActive(false);
         return ps.gameObject;
     }
@@ -73,29 +56,13 @@ public sealed class PathDrawEffects : Behaviour
     {
         var root = new GameObject("Effects");
         var fx = root.AddComponent<PathDrawEffects>();
-        var crash = System("Crash", root.transform);
-        crash.duration = 0.3f; crash.maxParticles = 60;
-        crash.bursts = new[] { new ParticleBurst(0f, 40) };
-        crash.shape = ParticleShape.Sphere; crash.shapeRadius = 0.6f;
-        crash.startSpeedMin = 3f; crash.startSpeedMax = 8f;
-        crash.startLifetimeMin = 0.4f; crash.startLifetimeMax = 0.8f;
-        crash.startSizeMin = 0.8f; crash.startSizeMax = 1.6f;
-        crash.startColorA = Color.Hex("#fff59d"); crash.startColorB = Color.Hex("#ff8a50");
-        crash.sizeOverLifetime = new[] { 0.6f, 1.2f, 0.1f };
-        crash.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        crash.gravity = new Vector3(0, -3f, 0); crash.drag = 2f;
-        fx.crash = crash;
-        var confetti = System("Confetti", root.transform);
+        fx.crash = ParticlePresets.Burst(Node("Crash", root.transform), 40, duration: 0.3f, maxParticles: 60)
+            .Sphere(0.6f).Speed(3f, 8f).Lifetime(0.4f, 0.8f).Size(0.8f, 1.6f).Gravity(-3f, drag: 2f)
+            .Colors(Color.Hex("#fff59d"), Color.Hex("#ff8a50")).SizeOverLife(0.6f, 1.2f, 0.1f).FadeOut();
+        var confetti = ParticlePresets.Burst(Node("Confetti", root.transform), 120, duration: 0.4f, maxParticles: 160)
+            .Sphere(1.5f).Speed(6f, 12f).Lifetime(1.4f, 2.2f).Size(0.2f, 0.4f).Gravity(-9f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd84d"), Color.Hex("#ff4f8b")).FadeOut();
         confetti.transform.position = cam.transform.position + cam.transform.forward * 14f;
-        confetti.duration = 0.4f; confetti.maxParticles = 160;
-        confetti.bursts = new[] { new ParticleBurst(0f, 120) };
-        confetti.shape = ParticleShape.Sphere; confetti.shapeRadius = 1.5f;
-        confetti.startSpeedMin = 6f; confetti.startSpeedMax = 12f;
-        confetti.startLifetimeMin = 1.4f; confetti.startLifetimeMax = 2.2f;
-        confetti.startSizeMin = 0.2f; confetti.startSizeMax = 0.4f;
-        confetti.startColorA = Color.Hex("#ffd84d"); confetti.startColorB = Color.Hex("#ff4f8b");
-        confetti.colorOverLifetime = new[] { Color.white, Color.white, Color.white.WithAlpha(0f) };
-        confetti.gravity = new Vector3(0, -9f, 0); confetti.drag = 1.2f;
         fx.confetti = confetti;
         fx.shake = cam.gameObject.GetComponent<CameraShake>() ?? cam.gameObject.AddComponent<CameraShake>();
         return fx;

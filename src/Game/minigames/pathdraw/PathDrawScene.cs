@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.pathdraw;
 
@@ -20,16 +21,11 @@ public static class PathDrawScene
         var slots = Layouts.LoadSlots<PathDrawLayout>(LayoutFolder);
         if (slots.TrueForAll(s => s == null)) slots.Add(Fallback());
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.skyTop = Color.Hex("#7cc4ff");
-        cam.skyHorizon = Color.Hex("#e3f4ff");
+        var cam = SceneSetup.MainCamera(50f, Color.Hex("#7cc4ff"), Color.Hex("#e3f4ff"));
         cam.farClipPlane = 300f;
-        Light.Create(new Vector3(0.4f, -1f, 0.5f), new Color(1f, 0.95f, 0.86f), 1.05f);
-        RenderSettings.ambientSky = new Color(0.68f, 0.74f, 0.88f);
-        RenderSettings.ambientGround = new Color(0.44f, 0.42f, 0.38f);
-        RenderSettings.rimStrength = 0.3f;
-        RenderSettings.shadowGroundY = PathDrawLook.GroundTop;
+        SceneSetup.Daylight(new Vector3(0.4f, -1f, 0.5f), new Color(1f, 0.95f, 0.86f), 1.05f,
+            ambientSky: new Color(0.68f, 0.74f, 0.88f), ambientGround: new Color(0.44f, 0.42f, 0.38f), rimStrength: 0.3f,
+            shadowGroundY: PathDrawLook.GroundTop);
 
         // The ground round the yard: drawing onto it loses the path.
         var plane = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, PathDrawLook.GroundTop - 0.06f - 0.5f, 4), new Vector3(140, 1, 160), "Plane");

@@ -3,33 +3,16 @@ namespace PatrolShift.minigames.pursuit;
 /// The chase's particles: crash smoke, speed streaks past the camera, the win confetti.
 public static class HotPursuitEffects
 {
-    static ParticleSystem Add(GameObject go)
-    {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = true;
-        return ps;
-    }
-
     /// Grey smoke pouring from the wrecked bonnet.
     public static GameObject Smoke(Transform body)
     {
         var go = new GameObject("HitSmoke", inactive: true);
         go.transform.SetParent(body, false);
         go.transform.localPosition = new Vector3(0, 1.2f, 1.6f);
-        var ps = Add(go);
-        ps.maxParticles = 90;
-        ps.emissionRate = 28f;
-        ps.bursts = new[] { new ParticleBurst(0f, 24) };
-        ps.startLifetimeMin = 1.2f; ps.startLifetimeMax = 2.2f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 3.5f;
-        ps.startSizeMin = 0.8f; ps.startSizeMax = 1.6f;
-        ps.startColorA = new Color(0.35f, 0.35f, 0.38f, 0.85f);
-        ps.startColorB = new Color(0.6f, 0.6f, 0.62f, 0.7f);
-        ps.colorOverLifetime = new[] { Color.white, Color.white.WithAlpha(0.6f), Color.white.WithAlpha(0f) };
-        ps.sizeOverLifetime = new[] { 0.6f, 1.4f, 2.2f };
-        ps.gravity = new Vector3(0, 1.5f, 0);
-        ps.coneAngle = 25f;
-        ps.shapeRadius = 0.5f;
+        ParticlePresets.Stream(go, 28f, maxParticles: 90).AddBurst(0f, 24)
+            .Lifetime(1.2f, 2.2f).Speed(1.5f, 3.5f).Size(0.8f, 1.6f).Cone(25f, 0.5f).Gravity(1.5f)
+            .Colors(new Color(0.35f, 0.35f, 0.38f, 0.85f), new Color(0.6f, 0.6f, 0.62f, 0.7f))
+            .ColorOverLife(Color.white, Color.white.WithAlpha(0.6f), Color.white.WithAlpha(0f)).SizeOverLife(0.6f, 1.4f, 2.2f);
         return go;
     }
 
@@ -41,18 +24,10 @@ public static class HotPursuitEffects
         go.transform.localPosition = new Vector3(0, 0, 26f);
         // Particles leave along the emitter's up: turned to fly at the camera.
         go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
-        var ps = Add(go);
-        ps.maxParticles = 120;
-        ps.emissionRate = 55f;
+        var ps = ParticlePresets.Stream(go, 55f, maxParticles: 120)
+            .Box(new Vector3(14f, 1f, 9f)).Lifetime(0.25f, 0.45f).Speed(60f, 90f).Size(0.1f, 0.2f).Gravity(0f)
+            .Colors(new Color(1f, 1f, 1f, 0.7f), new Color(0.85f, 0.93f, 1f, 0.5f));
         ps.simulationSpace = ParticleSpace.Local;
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(14f, 1f, 9f);
-        ps.startLifetimeMin = 0.25f; ps.startLifetimeMax = 0.45f;
-        ps.startSpeedMin = 60f; ps.startSpeedMax = 90f;
-        ps.startSizeMin = 0.1f; ps.startSizeMax = 0.2f;
-        ps.startColorA = new Color(1f, 1f, 1f, 0.7f);
-        ps.startColorB = new Color(0.85f, 0.93f, 1f, 0.5f);
-        ps.gravity = Vector3.Zero;
         return go;
     }
 
@@ -71,23 +46,10 @@ public static class HotPursuitEffects
             go.transform.localPosition = new Vector3(side * 4.5f, -6f, 14f);
             // Up and in towards the middle of the view.
             go.transform.localRotation = Quat.Euler(0f, 0f, side * 20f);
-            var ps = Add(go);
-            ps.loop = false;
-            ps.duration = 2.5f;
-            ps.emissionRate = 0f;
-            ps.maxParticles = 40;
-            ps.bursts = new[] { new ParticleBurst(0f, 22), new ParticleBurst(0.25f + 0.05f * (i % 3), 12) };
-            ps.startLifetimeMin = 1.8f; ps.startLifetimeMax = 2.8f;
-            ps.startSpeedMin = 13f; ps.startSpeedMax = 19f;
-            ps.startSizeMin = 0.16f; ps.startSizeMax = 0.28f;
             var c = ConfettiColors[i / 2];
-            ps.startColorA = c;
-            ps.startColorB = c.Lighter(0.3f);
-            ps.gravity = new Vector3(0, -9f, 0);
-            ps.drag = 1.1f;
-            ps.coneAngle = 18f;
-            ps.shapeRadius = 0.3f;
-            ps.useUnscaledTime = true;
+            ParticlePresets.Burst(go, 22, duration: 2.5f, maxParticles: 40, playOnAwake: true).AddBurst(0.25f + 0.05f * (i % 3), 12)
+                .Lifetime(1.8f, 2.8f).Speed(13f, 19f).Size(0.16f, 0.28f).Cone(18f, 0.3f).Gravity(-9f, drag: 1.1f)
+                .Colors(c, c.Lighter(0.3f)).RealTime();
         }
         return root;
     }

@@ -140,11 +140,12 @@ public static class HotPursuitRoads
             Flat(Part(PrimitiveType.Box, Color.white, t, new Vector3(s * (RoadHalfWidth + 3f), 0.015f, -s * w * 0.5f), new Vector3(0.4f, 0.02f, w * 0.9f), "StopLine"));
             for (float x = RoadHalfWidth + 6f; x < 78f; x += 8f)
                 Flat(Part(PrimitiveType.Box, Color.white, t, new Vector3(s * x, 0.015f, 0), new Vector3(3.6f, 0.02f, 0.24f), "CrossDash"));
-            // Traffic lights on the corners, red for the cross street.
+            // Traffic lights on the corners: the avenue has green (the chase and its traffic go
+            // straight through), the cross street has red (its cars wait at the stop line).
             var post = new Vector3(s * (RoadHalfWidth + 1.2f), 0, -s * (w + 0.6f));
             Part(PrimitiveType.Cylinder, Color.Hex("#3a3f4a"), t, post + new Vector3(0, 2.2f, 0), new Vector3(0.22f, 2.2f, 0.22f), "LightPost");
-            Part(PrimitiveType.Box, Color.Hex("#20232a"), t, post + new Vector3(0, 4.6f, 0), new Vector3(0.5f, 1.3f, 0.5f), "LightHead");
-            Glow(Part(PrimitiveType.Sphere, Color.Hex("#ff4d4d"), t, post + new Vector3(-s * 0.26f, 5.0f, 0), new Vector3(0.3f, 0.3f, 0.3f), "Red"), Color.Hex("#ff4d4d"), 1f);
+            SignalHead(t, post + new Vector3(0, 4.6f, -0.36f), Vector3.UnitZ, lit: 2, "AvenueSignal");
+            SignalHead(t, post + new Vector3(s * 0.36f, 4.6f, 0), new Vector3(-s, 0, 0), lit: 0, "CrossSignal");
             // Cars held at the stop line on either side, facing the avenue.
             for (int k = 0; k < 2; k++)
             {
@@ -156,6 +157,24 @@ public static class HotPursuitRoads
                 car.transform.localPosition = new Vector3(s * (RoadHalfWidth + 6.5f + k * 6f), 0, -s * w * 0.5f);
                 car.transform.localRotation = Quat.Euler(0, s > 0 ? 180 : 0, 0);
             }
+        }
+    }
+
+    static readonly Color[] SignalLit = { Color.Hex("#ff3b3b"), Color.Hex("#ffb22e"), Color.Hex("#3ee06a") };
+    static readonly Color[] SignalDim = { Color.Hex("#4a2626"), Color.Hex("#4a3d22"), Color.Hex("#23402b") };
+
+    /// A signal head whose lenses (red, amber, green from the top) look out along -facing;
+    /// only the lens at index lit glows.
+    static void SignalHead(Transform t, Vector3 at, Vector3 facing, int lit, string name)
+    {
+        var head = Part(PrimitiveType.RoundedBox, Color.Hex("#20232a"), t, at, new Vector3(0.6f, 1.5f, 0.6f), name);
+        head.GetComponent<MeshRenderer>()!.castShadows = false;
+        for (int i = 0; i < 3; i++)
+        {
+            var lens = Part(PrimitiveType.Sphere, i == lit ? SignalLit[i] : SignalDim[i], t,
+                at - facing * 0.26f + new Vector3(0, 0.45f - i * 0.45f, 0), new Vector3(0.34f, 0.34f, 0.34f), i == lit ? name + "Lit" : name + "Lens");
+            lens.GetComponent<MeshRenderer>()!.castShadows = false;
+            if (i == lit) Glow(lens, SignalLit[i], 1.2f);
         }
     }
 

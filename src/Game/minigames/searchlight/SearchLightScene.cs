@@ -500,37 +500,19 @@ public static class SearchLightScene
     static ParticleSystem Dust()
     {
         var go = new GameObject("Dust");
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false; ps.loop = false; ps.duration = 1f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0, 36) };
-        ps.maxParticles = 80;
-        ps.shape = ParticleShape.Hemisphere; ps.shapeRadius = 0.9f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 3.5f;
-        ps.startLifetimeMin = 0.5f; ps.startLifetimeMax = 0.9f;
-        ps.startSizeMin = 0.3f; ps.startSizeMax = 0.6f;
-        ps.startColorA = new Color(0.75f, 0.72f, 0.68f, 0.8f); ps.startColorB = new Color(0.6f, 0.58f, 0.55f, 0.8f);
-        ps.colorOverLifetime = new[] { Color.white, new Color(1, 1, 1, 0) };
-        ps.sizeOverLifetime = new[] { 0.6f, 1.4f };
-        ps.gravity = new Vector3(0, -1.5f, 0);
-        ps.drag = 2f;
-        return ps;
+        return ParticlePresets.Burst(go, 36, duration: 1f, maxParticles: 80)
+            .Hemisphere(0.9f).Speed(1.5f, 3.5f).Lifetime(0.5f, 0.9f).Size(0.3f, 0.6f).Gravity(-1.5f, drag: 2f)
+            .Colors(new Color(0.75f, 0.72f, 0.68f, 0.8f), new Color(0.6f, 0.58f, 0.55f, 0.8f))
+            .ColorOverLife(Color.white, new Color(1, 1, 1, 0)).SizeOverLife(0.6f, 1.4f);
     }
 
     static ParticleSystem Confetti(SearchLightLayout yard)
     {
         var go = new GameObject("Confetti");
         go.transform.position = new Vector3((yard.xMin + yard.xMax) / 2, 7, (yard.zMin + yard.zMax) / 2);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false; ps.loop = false; ps.duration = 3f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0, 160), new ParticleBurst(0.25f, 90) };
-        ps.maxParticles = 300;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.5f;
-        ps.startSpeedMin = 5f; ps.startSpeedMax = 10f;
-        ps.startLifetimeMin = 1.8f; ps.startLifetimeMax = 2.8f;
-        ps.startSizeMin = 0.18f; ps.startSizeMax = 0.3f;
-        ps.startColorA = Color.Hex("#ffd54f"); ps.startColorB = Color.Hex("#ff5c8a");
-        ps.gravity = new Vector3(0, -5f, 0);
-        ps.drag = 1.2f;
+        var ps = ParticlePresets.Burst(go, 160, duration: 3f, maxParticles: 300).AddBurst(0.25f, 90)
+            .Sphere(0.5f).Speed(5f, 10f).Lifetime(1.8f, 2.8f).Size(0.18f, 0.3f).Gravity(-5f, drag: 1.2f)
+            .Colors(Color.Hex("#ffd54f"), Color.Hex("#ff5c8a"));
         go.SetActive(false);
         return ps;
     }

@@ -249,14 +249,9 @@ public static class ShredderProps
         var bitsGo = new GameObject("ShredBits");
         bitsGo.transform.SetParent(root.transform, false);
         bitsGo.transform.localPosition = new Vector3(0, 0.06f, -0.34f);
-        bits = bitsGo.AddComponent<ParticleSystem>();
-        bits.loop = true; bits.playOnAwake = false; bits.emissionRate = 70; bits.maxParticles = 120;
-        bits.shape = ParticleShape.Box; bits.boxSize = new Vector3(0.8f, 0.02f, 0.02f);
-        bits.startSpeedMin = 0.4f; bits.startSpeedMax = 1.1f;
-        bits.startSizeMin = 0.02f; bits.startSizeMax = 0.045f;
-        bits.startLifetimeMin = 0.4f; bits.startLifetimeMax = 0.8f;
-        bits.startColorA = Color.white; bits.startColorB = Color.Hex("#e0e0e0");
-        bits.gravity = new Vector3(0, -3f, 0);
+        bits = ParticlePresets.Stream(bitsGo, 70, maxParticles: 120, playOnAwake: false)
+            .Box(new Vector3(0.8f, 0.02f, 0.02f)).Speed(0.4f, 1.1f).Size(0.02f, 0.045f).Lifetime(0.4f, 0.8f).Gravity(-3f)
+            .Colors(Color.white, Color.Hex("#e0e0e0"));
         bits.coneAngle = 40;
         return root;
     }
@@ -315,15 +310,8 @@ public static class ShredderProps
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.maxParticles = max;
-        ps.shape = ParticleShape.Hemisphere; ps.shapeRadius = 0.2f;
-        ps.startSpeedMin = speed * 0.5f; ps.startSpeedMax = speed;
-        ps.startSizeMin = size * 0.6f; ps.startSizeMax = size;
-        ps.startLifetimeMin = life * 0.6f; ps.startLifetimeMax = life;
-        ps.startColorA = a; ps.startColorB = b;
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -3f, 0);
-        return ps;
+        return ParticlePresets.Burst(go, 0, maxParticles: max) // the desk emits it
+            .Hemisphere(0.2f).Speed(speed * 0.5f, speed).Size(size * 0.6f, size).Lifetime(life * 0.6f, life).Gravity(-3f)
+            .Colors(a, b).FadeOut();
     }
 }

@@ -1,4 +1,5 @@
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.shredder;
 
@@ -23,11 +24,8 @@ public static class ShredderScene
         cam.transform.LookAt(new Vector3(0, 0, 0.12f));
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#5d4037");
-        Light.Create(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 0.85f);
-        RenderSettings.ambientSky = new Color(0.72f, 0.74f, 0.82f);
-        RenderSettings.ambientGround = new Color(0.5f, 0.44f, 0.4f);
-        RenderSettings.rimStrength = 0.25f;
-        RenderSettings.shadowGroundY = 0f;
+        SceneSetup.Daylight(new Vector3(0.3f, -1f, 0.45f), new Color(1f, 0.95f, 0.86f), 0.85f,
+            ambientSky: new Color(0.72f, 0.74f, 0.82f), ambientGround: new Color(0.5f, 0.44f, 0.4f), rimStrength: 0.25f);
         RenderSettings.shadowStrength = 0.35f;
         RenderSettings.shadowFadeHeight = 1.2f;
 

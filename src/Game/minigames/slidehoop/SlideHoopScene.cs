@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.slidehoop;
 
@@ -30,17 +31,9 @@ public static class SlideHoopScene
         var loaded = Layouts.LoadAll<SlideHoopLayout>("slidehoop");
         var layouts = Layouts.OrBuiltIn(loaded, "slide hoop", BuiltIn);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.skyTop = Color.Hex("#7cc4ff");
-        cam.skyHorizon = Color.Hex("#ffe6f0");
-        cam.transform.position = new Vector3(0, 5.5f, -13.2f);
-        cam.transform.LookAt(new Vector3(0, 5.0f, 0));
-        Light.Create(new Vector3(0.35f, -1f, 0.6f), new Color(1f, 0.95f, 0.86f), 1.0f);
-        RenderSettings.ambientSky = new Color(0.68f, 0.72f, 0.86f);
-        RenderSettings.ambientGround = new Color(0.46f, 0.4f, 0.38f);
-        RenderSettings.rimStrength = 0.35f;
-        RenderSettings.shadowGroundY = 0f;
+        var cam = SceneSetup.MainCamera(50f, Color.Hex("#7cc4ff"), Color.Hex("#ffe6f0"), new Vector3(0, 5.5f, -13.2f), new Vector3(0, 5.0f, 0));
+        SceneSetup.Daylight(new Vector3(0.35f, -1f, 0.6f), new Color(1f, 0.95f, 0.86f), 1.0f,
+            ambientSky: new Color(0.68f, 0.72f, 0.86f), ambientGround: new Color(0.46f, 0.4f, 0.38f), rimStrength: 0.35f);
 
         Floor();
 

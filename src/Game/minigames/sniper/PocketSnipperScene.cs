@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.sniper;
 
@@ -45,13 +46,11 @@ public static class PocketSnipperScene
         recoil.duration = 0.08f; recoil.loops = 2; recoil.loopType = LoopType.Yoyo; recoil.ease = Ease.OutQuad;
         recoil.enabled = false;
 
-        Light.Create(new Vector3(0.4f, -1f, 0.45f), new Color(1f, 0.95f, 0.85f), 0.85f);
-        RenderSettings.ambientSky = new Color(0.58f, 0.63f, 0.76f);
-        RenderSettings.ambientGround = new Color(0.46f, 0.42f, 0.36f);
+        SceneSetup.Daylight(new Vector3(0.4f, -1f, 0.45f), new Color(1f, 0.95f, 0.85f), 0.85f,
+            ambientSky: new Color(0.58f, 0.63f, 0.76f), ambientGround: new Color(0.46f, 0.42f, 0.36f), rimStrength: 0.3f,
+            shadowGroundY: PocketSnipperLayout.Street);
         RenderSettings.rimColor = new Color(1f, 0.95f, 0.86f);
-        RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowStrength = 0.45f;
-        RenderSettings.shadowGroundY = PocketSnipperLayout.Street;
 
         PocketSnipperWorld.Rooftop(new GameObject("Rooftop").transform);
         var rifle = PocketSnipperRifle.Build(null, new Vector3(0.26f, 0.74f, 0.4f));
@@ -131,18 +130,9 @@ public static class PocketSnipperScene
     static ParticleSystem Blood()
     {
         var go = new GameObject("BloodShedParticles");
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.duration = 0.5f;
-        ps.bursts = new[] { new ParticleBurst(0f, 40) };
-        ps.maxParticles = 60;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.1f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 4f;
-        ps.startSizeMin = 0.06f; ps.startSizeMax = 0.16f;
-        ps.startLifetimeMin = 0.4f; ps.startLifetimeMax = 0.8f;
-        ps.startColorA = Color.Hex("#e53935"); ps.startColorB = Color.Hex("#b71c1c");
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -9f, 0);
-        return ps;
+        return ParticlePresets.Burst(go, 40, duration: 0.5f, maxParticles: 60)
+            .Sphere(0.1f).Speed(1.5f, 4f).Size(0.06f, 0.16f).Lifetime(0.4f, 0.8f).Gravity(-9f)
+            .Colors(Color.Hex("#e53935"), Color.Hex("#b71c1c")).FadeOut();
     }
 
     static ParticleSystem Confetti(Transform cam)
@@ -150,19 +140,9 @@ public static class PocketSnipperScene
         var go = new GameObject("ConfettiParticles", inactive: true);
         go.transform.SetParent(cam, false);
         go.transform.localPosition = new Vector3(0, -2.5f, 8f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.duration = 1f; ps.emissionRate = 0; ps.playOnAwake = false;
-        ps.bursts = new[] { new ParticleBurst(0f, 180) };
-        ps.maxParticles = 220;
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 35;
-        ps.startSpeedMin = 6; ps.startSpeedMax = 10;
-        ps.startLifetimeMin = 1.5f; ps.startLifetimeMax = 2.5f;
-        ps.startSizeMin = 0.06f; ps.startSizeMax = 0.12f;
-        ps.startColorA = Color.Hex("#ffc928"); ps.startColorB = Color.Hex("#56ccf2");
-        ps.gravity = new Vector3(0, -6, 0);
-        ps.drag = 0.8f;
-        ps.useUnscaledTime = true;
-        return ps;
+        return ParticlePresets.Burst(go, 180, duration: 1f, maxParticles: 220)
+            .Cone(35).Speed(6, 10).Lifetime(1.5f, 2.5f).Size(0.06f, 0.12f).Gravity(-6, drag: 0.8f)
+            .Colors(Color.Hex("#ffc928"), Color.Hex("#56ccf2")).RealTime();
     }
 }
 

@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.sniper;
 
 /// The sniper's screen: the scope overlay, the head-shot badge, the mission card, the hint and
@@ -81,7 +83,7 @@ public static class PocketSnipperUi
         var hand = Ui.Icon(onBoarding, Icon.Hand, 170, Color.Hex("#FFA726"), "Hand");
         hand.At(Ui.Center, new Vector2(0, 20));
         hand.raycastTarget = false;
-        hand.gameObject.AddComponent<SnipperHintPulse>();
+        HintHandPress.Hold(hand.gameObject);
         onBoarding.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         onBoarding.gameObject.SetActive(false);
 
@@ -114,16 +116,6 @@ public sealed class SnipperReticle : Behaviour
         if (rt == null) return;
         var fp = PocketSnipperController.FirePoint;
         rt.anchoredPosition = (fp - new Vector2(Screen.width / 2f, Screen.height / 2f)) / Canvas.scaleFactor;
-    }
-}
-
-/// Presses the hint's hand down and up, as a finger pressing and holding.
-public sealed class SnipperHintPulse : Behaviour
-{
-    protected override void Update()
-    {
-        float s = 1f + 0.12f * MathF.Sin(Time.unscaledTime * 5f);
-        transform.localScale = new Vector3(s, s, 1);
     }
 }
 

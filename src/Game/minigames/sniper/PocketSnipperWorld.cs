@@ -252,18 +252,9 @@ public static class PocketSnipperWorld
         var go = new GameObject("Splinters");
         go.transform.SetParent(crate, false);
         go.transform.SetSiblingIndex(0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.duration = 0.8f;
-        ps.bursts = new[] { new ParticleBurst(0f, 50) };
-        ps.maxParticles = 60;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.4f * size;
-        ps.startSpeedMin = 3f; ps.startSpeedMax = 7f;
-        ps.startSizeMin = 0.12f * size; ps.startSizeMax = 0.3f * size;
-        ps.startLifetimeMin = 0.6f; ps.startLifetimeMax = 1.2f;
-        ps.startColorA = a; ps.startColorB = b;
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -9f, 0);
-        return ps;
+        return ParticlePresets.Burst(go, 50, duration: 0.8f, maxParticles: 60)
+            .Sphere(0.4f * size).Speed(3f, 7f).Size(0.12f * size, 0.3f * size).Lifetime(0.6f, 1.2f).Gravity(-9f)
+            .Colors(a, b).FadeOut();
     }
 
     static void Force(Transform t, SnipperForce spec, int index)

@@ -80,16 +80,9 @@ public static class TargetShootingGuns
         var go = new GameObject("MuzzleParticles");
         go.transform.SetParent(barrel, false);
         go.transform.localEulerAngles = new Vector3(90, 0, 0); // the cone opens along +Y: turn it down the barrel
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.duration = 0.1f;
-        ps.bursts = new[] { new ParticleBurst(0f, 14) };
-        ps.maxParticles = 30;
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 18; ps.shapeRadius = 0.005f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 3f;
-        ps.startLifetimeMin = 0.05f; ps.startLifetimeMax = 0.1f;
-        ps.startSizeMin = 0.02f; ps.startSizeMax = 0.045f;
-        ps.startColorA = new Color(1f, 0.95f, 0.6f); ps.startColorB = new Color(1f, 0.6f, 0.2f);
-        ps.gravity = Vector3.Zero;
+        var ps = ParticlePresets.Burst(go, 14, duration: 0.1f, maxParticles: 30)
+            .Cone(18, 0.005f).Speed(1.5f, 3f).Lifetime(0.05f, 0.1f).Size(0.02f, 0.045f).Gravity(0f)
+            .Colors(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.6f, 0.2f));
         ps.simulationSpace = ParticleSpace.Local;
         return ps;
     }

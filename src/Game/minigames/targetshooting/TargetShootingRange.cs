@@ -331,17 +331,9 @@ public static class TargetShootingRange
         var go = new GameObject("Burst");
         go.transform.SetParent(target, false);
         go.transform.localPosition = new Vector3(0, 1.2f, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.playOnAwake = false; ps.emissionRate = 0; ps.duration = 0.6f;
-        ps.bursts = new[] { new ParticleBurst(0f, 40) };
-        ps.maxParticles = 60;
-        ps.shape = ParticleShape.Sphere; ps.shapeRadius = 0.3f;
-        ps.startSpeedMin = 2f; ps.startSpeedMax = 5f;
-        ps.startSizeMin = 0.08f; ps.startSizeMax = 0.2f;
-        ps.startLifetimeMin = 0.5f; ps.startLifetimeMax = 0.9f;
-        ps.startColorA = Look(look).shirt; ps.startColorB = Color.Hex("#fff8e1");
-        ps.colorOverLifetime = new[] { Color.white, Color.white, new Color(1, 1, 1, 0) };
-        ps.gravity = new Vector3(0, -9f, 0);
+        ParticlePresets.Burst(go, 40, duration: 0.6f, maxParticles: 60)
+            .Sphere(0.3f).Speed(2f, 5f).Size(0.08f, 0.2f).Lifetime(0.5f, 0.9f).Gravity(-9f)
+            .Colors(Look(look).shirt, Color.Hex("#fff8e1")).FadeOut();
             }
 }
 

@@ -1,5 +1,6 @@
 using PatrolShift.shell;
 using PatrolShift.shell.bots;
+using PatrolShift.minigames.shared;
 
 namespace PatrolShift.minigames.targetshooting;
 
@@ -44,13 +45,10 @@ public static class TargetShootingScene
         shake.duration = 0.06f; shake.loops = 2; shake.loopType = LoopType.Yoyo; shake.ease = Ease.OutQuad;
         shake.enabled = false;
 
-        Light.Create(new Vector3(0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.85f), 0.85f);
-        RenderSettings.ambientSky = new Color(0.58f, 0.63f, 0.76f);
-        RenderSettings.ambientGround = new Color(0.46f, 0.42f, 0.36f);
+        SceneSetup.Daylight(new Vector3(0.45f, -1f, 0.35f), new Color(1f, 0.95f, 0.85f), 0.85f,
+            ambientSky: new Color(0.58f, 0.63f, 0.76f), ambientGround: new Color(0.46f, 0.42f, 0.36f), rimStrength: 0.3f);
         RenderSettings.rimColor = new Color(1f, 0.95f, 0.86f);
-        RenderSettings.rimStrength = 0.3f;
         RenderSettings.shadowStrength = 0.45f;
-        RenderSettings.shadowGroundY = 0;
 
         TargetShootingRange.Booth(new GameObject("Booth").transform);
 
@@ -129,18 +127,9 @@ public static class TargetShootingScene
         var go = new GameObject("ConfettiParticles", inactive: true);
         go.transform.SetParent(cam, false);
         go.transform.localPosition = new Vector3(0, -2.5f, 9f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false; ps.duration = 1f; ps.emissionRate = 0;
-        ps.bursts = new[] { new ParticleBurst(0f, 180) };
-        ps.maxParticles = 220;
-        ps.shape = ParticleShape.Cone; ps.coneAngle = 35;
-        ps.startSpeedMin = 6; ps.startSpeedMax = 10;
-        ps.startLifetimeMin = 1.5f; ps.startLifetimeMax = 2.5f;
-        ps.startSizeMin = 0.06f; ps.startSizeMax = 0.12f;
-        ps.startColorA = Color.Hex("#ffc928"); ps.startColorB = Color.Hex("#56ccf2");
-        ps.gravity = new Vector3(0, -6, 0);
-        ps.drag = 0.8f;
-        ps.simulationSpace = ParticleSpace.World;
+        ParticlePresets.Burst(go, 180, duration: 1f, maxParticles: 220, playOnAwake: true)
+            .Cone(35).Speed(6, 10).Lifetime(1.5f, 2.5f).Size(0.06f, 0.12f).Gravity(-6, drag: 0.8f)
+            .Colors(Color.Hex("#ffc928"), Color.Hex("#56ccf2"));
         return go;
     }
 }

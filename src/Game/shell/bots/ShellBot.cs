@@ -6,6 +6,7 @@ public sealed class ShellBot : Behaviour
 {
     float cooldown;
     int collects;
+    Services.Ads.AdCountdown? countdown;
 
     protected override void Update()
     {
@@ -28,8 +29,11 @@ public sealed class ShellBot : Behaviour
         if (Services.Ads.AdScreens.fullScreenShowing)
         {
             var close = Services.Ads.AdScreens.closeButton;
-            var countdown = FindObjectOfType<Services.Ads.AdCountdown>();
-            if (close != null && close.gameObject.activeInHierarchy && (countdown == null || countdown.remaining <= 0))
+            if (close == null || !close.gameObject.activeInHierarchy) return false;
+            // One full-screen ad at a time: the countdown found once serves until it goes.
+            if (countdown == null || !countdown || !countdown.gameObject.activeInHierarchy)
+                countdown = FindObjectOfType<Services.Ads.AdCountdown>();
+            if (countdown == null || countdown.remaining <= 0)
             {
                 Input.driver.Tap(close.ScreenCenter());
                 return true;

@@ -52,12 +52,6 @@ public sealed class SDKSettings
     public bool AdjustEnabled => !string.IsNullOrEmpty(_gameIds.AdjustAppID);
     public bool EnableAds => !developmentBuild || _enableAds;
 
-    static readonly JsonSerializerOptions json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     /// Reads the settings file; anything wrong with it is logged and the defaults are used.
     public static SDKSettings Load(string path)
@@ -69,7 +63,7 @@ public sealed class SDKSettings
         }
         try
         {
-            var s = JsonSerializer.Deserialize<SDKSettings>(File.ReadAllText(path), json) ?? new SDKSettings();
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), SDKSettingsJson.Default.SDKSettings) ?? new SDKSettings();
             s._gameIds ??= new IDs();
             s._version ??= "1.0";
             return s;
@@ -96,4 +90,12 @@ public sealed class SDKSettings
         _version = DateTime.Now.ToString("y.M.d", System.Globalization.CultureInfo.InvariantCulture);
         Engine.Debug.Log("Please Update Project to apply changes in Player Settings!");
     }
+}
+
+/// The settings file's reader, generated when the game is compiled (comments and trailing
+/// commas allowed, enums by name).
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(SDKSettings))]
+internal sealed partial class SDKSettingsJson : JsonSerializerContext
+{
 }
