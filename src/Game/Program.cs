@@ -11,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything hashes: the same seed must give the same run in every process.
+        HashSeed.Pin();
         try { return Run(args); }
         catch (Exception e)
         {

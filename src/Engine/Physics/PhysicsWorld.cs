@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine;
@@ -46,12 +47,24 @@ internal static class PhysicsWorld
         {
             if (world != null) return world;
             world = new World();
+            FixBroadPhaseDraws(world);
             world.Gravity = gravity;
             world.NarrowPhaseFilter = filter;
             world.BroadPhaseFilter = filter;
             return world;
         }
     }
+
+    /// The broad phase widens a moving shape's box by a random share of its speed, and its
+    /// generator comes unseeded: the boxes, and with them the tree's shape, the order pairs are
+    /// found in and the order contacts are solved in, then differ from one process to the next,
+    /// and a seeded run does not replay. Every world draws from the same fixed sequence instead.
+    internal static void FixBroadPhaseDraws(World w) => BroadPhaseRandom(w.DynamicTree) = new Random(BroadPhaseSeed);
+
+    internal const int BroadPhaseSeed = 7919;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
+    internal static extern ref Random BroadPhaseRandom(DynamicTree tree);
 
     internal static void Reset()
     {
