@@ -156,6 +156,21 @@ public class ParticleSystemTests : EngineTest
         Assert.All(ps.particles.ToArray(), p => Assert.True(p.age < p.lifetime));
     }
 
+    [Fact]
+    public void Playing_again_reuses_the_pool_and_a_new_size_takes_effect()
+    {
+        var ps = Make(p => { p.maxParticles = 300; p.emissionRate = 0; p.playOnAwake = false; p.bursts = new[] { new ParticleBurst(0, 40) }; });
+        ps.Play();
+        Frames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) { ps.Play(); ps.Simulate(1f / 60); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        ps.maxParticles = 10;
+        ps.Play();
+        Frames(1);
+        Assert.Equal(10, ps.particleCount);
+    }
+
     [Theory]
     [InlineData(1f, false, 30)]
     [InlineData(0.5f, false, 60)]

@@ -59,7 +59,11 @@ internal static class PhysicsWorld
     /// generator comes unseeded: the boxes, and with them the tree's shape, the order pairs are
     /// found in and the order contacts are solved in, then differ from one process to the next,
     /// and a seeded run does not replay. Every world draws from the same fixed sequence instead.
-    internal static void FixBroadPhaseDraws(World w) => BroadPhaseRandom(w.DynamicTree) = new Random(BroadPhaseSeed);
+    internal static void FixBroadPhaseDraws(World w)
+    {
+        try { BroadPhaseRandom(w.DynamicTree) = new Random(BroadPhaseSeed); }
+        catch (MissingFieldException) { }   // a physics version that keeps no such generator
+    }
 
     internal const int BroadPhaseSeed = 7919;
 
