@@ -268,6 +268,14 @@ public class AnimatorTests : EngineTest
         }
     }
 
+    /// Asks for a ground speed every frame, as a crowd member's controller does.
+    sealed class Walker : Behaviour
+    {
+        public CharacterRig rig = null!;
+        int n;
+        protected override void Update() => rig.SetLocomotion(++n / 20 % 3 * 2f);
+    }
+
     [Fact]
     public void Animating_characters_and_playing_sounds_allocate_nothing_per_frame()
     {
@@ -275,6 +283,7 @@ public class AnimatorTests : EngineTest
         for (int i = 0; i < 10; i++)
         {
             var rig = CharacterRig.Create();
+            if (i >= 6) { rig.gameObject.AddComponent<Walker>().rig = rig; continue; }
             rig.Play(i % 2 == 0 ? CharacterPose.Run : CharacterPose.Wave);
             rig.animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0.5f);
             rig.animator.SetIKPosition(AvatarIKGoal.LeftHand, new Vector3(0, 1.2f, 0.4f));

@@ -6,15 +6,26 @@ using RMaterial = Raylib_cs.Material;
 namespace Engine;
 
 /// Draws the scene through Raylib: every enabled camera in depth order (render-texture cameras
-/// first), sky gradient, opaque meshes, blob shadows, transparent meshes back to front, lines and
-/// particles, then the screen overlays. Meshes go to the GPU on first use and again when their
+/// first), opaque meshes near to far, the sky gradient behind them, blob shadows, transparent
+/// meshes back to front, lines and particles, then the screen overlays. Meshes go to the GPU on first use and again when their
 /// version changes. Nothing here allocates per frame once the scene's meshes are uploaded.
 public sealed unsafe class RaylibRenderer : IRenderer
 {
-    Shader shader;
+    // one compiled scene shader per set of terms the scenes use, with and without vertex
+    // colours, made on first use
+    readonly LitProgram?[] programs = new LitProgram?[2 * ((int)LitFeatures.All + 1)];
+    LitFeatures features;
+    LitProgram? current;
+    int pass;
     Texture2D blobTexture, dotTexture;
-    int locViewProj, locLightDir, locLightColor, locAmbSky, locAmbGround, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
     bool ready;
+
+    sealed class LitProgram
+    {
+        public Shader shader;
+        public int pass; // the camera pass whose uniforms it holds
+        public int locViewProj, locLightDir, locLightColor, locAmbSky, locAmbGround, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
+    }
 
     Camera[] cameras = new Camera[8];
     int cameraCount;
@@ -22,8 +33,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
     int opaqueCount, transparentCount;
     readonly ItemOrder backToFront = new();
     readonly ItemsByMesh byMesh = new();
-    // per-instance data for the whole camera pass: model matrix, normal matrix, colour, emission
-    const int InstanceFloats = 36;
+    // per-instance data for the whole camera pass: model matrix, colour, emission and rim weight
+    const int InstanceFloats = 24, InstanceVec4s = InstanceFloats / 4;
     float[] instances = new float[InstanceFloats * 1024];
     int instanceCount;
     uint instanceBuffer;
@@ -43,15 +54,25 @@ public sealed unsafe class RaylibRenderer : IRenderer
         public Vector3 center, extents;
         public float distance;
         public int meshId;
+        public bool flat;
         public Material material;
         public Mesh mesh;
     }
 
     sealed class ItemsByMesh : IComparer<Item>
     {
-        // by mesh for instancing, near to far inside a mesh so hidden pixels fail the depth test early
-        public int Compare(Item a, Item b) => a.meshId != b.meshId ? a.meshId.CompareTo(b.meshId) : a.distance.CompareTo(b.distance);
+        public int Compare(Item a, Item b) => DrawOrder.Compare(a.flat, a.meshId, a.distance, b.flat, b.meshId, b.distance);
     }
+
+    // opaque instanced runs in the order they are drawn: start, count, and the nearest item's distance
+    Run[] runs = new Run[64];
+    int runCount;
+    struct Run { public int start, count; public bool flat; public float near; }
+    sealed class RunOrder : IComparer<Run>
+    {
+        public int Compare(Run a, Run b) => DrawOrder.CompareRuns(a.flat, a.near, a.start, b.flat, b.near, b.start);
+    }
+    readonly RunOrder runOrder = new();
 
     sealed class ItemOrder : IComparer<Item>
     {
@@ -69,19 +90,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void Init()
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (shader.Id == 0) throw new InvalidOperationException("the scene shader did not compile; see the log above");
-        locViewProj = Raylib.GetShaderLocation(shader, "viewProj");
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbSky = Raylib.GetShaderLocation(shader, "ambientSky");
-        locAmbGround = Raylib.GetShaderLocation(shader, "ambientGround");
-        locRim = Raylib.GetShaderLocation(shader, "rim");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locFog = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locSpot = Raylib.GetShaderLocation(shader, "spot");
-        locSpotColor = Raylib.GetShaderLocation(shader, "spotColor");
+        // the full shaders are made up front, so a fault in them shows at start and not mid-game
+        Program(LitFeatures.All, false);
+        Program(LitFeatures.All, true);
 
         var blob = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
         var dot = Raylib.GenImageColor(32, 32, new RColor(255, 255, 255, 0));
@@ -93,6 +104,33 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.SetTextureFilter(blobTexture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(dotTexture, TextureFilter.Bilinear);
         ready = true;
+    }
+
+    LitProgram Program(LitFeatures features, bool vertexColors)
+    {
+        int slot = (int)features + (vertexColors ? (int)LitFeatures.All + 1 : 0);
+        var p = programs[slot];
+        if (p != null) return p;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(vertexColors), Shaders.LitFragment(features, vertexColors));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"the scene shader ({features}{(vertexColors ? ", vertex colours" : "")}) did not compile; see the log above");
+        p = new LitProgram
+        {
+            shader = shader,
+            locViewProj = Raylib.GetShaderLocation(shader, "viewProj"),
+            locLightDir = Raylib.GetShaderLocation(shader, "lightDir"),
+            locLightColor = Raylib.GetShaderLocation(shader, "lightColor"),
+            locAmbSky = Raylib.GetShaderLocation(shader, "ambientSky"),
+            locAmbGround = Raylib.GetShaderLocation(shader, "ambientGround"),
+            locRim = Raylib.GetShaderLocation(shader, "rim"),
+            locViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+            locFog = Raylib.GetShaderLocation(shader, "fogColor"),
+            locFogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+            locSpot = Raylib.GetShaderLocation(shader, "spot"),
+            locSpotColor = Raylib.GetShaderLocation(shader, "spotColor"),
+        };
+        programs[slot] = p;
+        return p;
     }
 
     // A round spot fading to transparent at the rim; solid until `core` of the radius.
@@ -117,7 +155,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         RaylibTextures.UnloadAll();
         Raylib.UnloadTexture(blobTexture);
         Raylib.UnloadTexture(dotTexture);
-        Raylib.UnloadShader(shader);
+        for (int i = 0; i < programs.Length; i++)
+            if (programs[i] is { } p) { Raylib.UnloadShader(p.shader); programs[i] = null; }
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
         instanceBuffer = 0;
         ready = false;
@@ -187,7 +226,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (w <= 0 || h <= 0) { if (toTexture) Raylib.EndTextureMode(); return; }
 
         Raylib.BeginScissorMode(x, y, w, h);
-        Clear(cam, x, y, w, h);
+        Clear(cam);
 
         var view = cam.worldToCameraMatrix;
         var proj = Projection(cam);
@@ -203,14 +242,18 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         var camPos = cam.transform.position;
         viewProjection = viewProj;
+        features = LitShading.Features();
+        pass++;
+        shadingCamera = camPos;
         Collect(cam, camPos);
         AddSphereParticles(cam, camPos);
         if (opaqueCount > 1) Array.Sort(opaque, 0, opaqueCount, byMesh);
         if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, backToFront);
         FillInstances();
         Rlgl.DrawRenderBatchActive();
-        SetFrameUniforms(camPos);
-        DrawRuns(opaque, 0, opaqueCount, 0);
+        DrawOpaque();
+        // the sky goes behind what is drawn, so only the pixels it shows through are shaded
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, proj);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -218,7 +261,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
-        SetFrameUniforms(camPos);
         DrawRuns(transparent, 0, transparentCount, opaqueCount);
 
         Rlgl.DrawRenderBatchActive();
@@ -239,13 +281,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
         for (int i = 0; i < transparentCount; i++) transparent[i].renderer = null!;
     }
 
-    void Clear(Camera cam, int x, int y, int w, int h)
+    void Clear(Camera cam)
     {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(ToRl(cam.skyHorizon));
-                DrawSky(cam, x, y, w, h);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.backgroundColor));
@@ -259,19 +300,47 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     /// The sky blends from the horizon colour at eye level to the top colour looking up, so the
-    /// gradient stays put as the camera tilts.
-    static void DrawSky(Camera cam, int x, int y, int w, int h)
+    /// gradient stays put as the camera tilts. Below the horizon the clear colour shows. It is
+    /// drawn after the opaque meshes on the far plane, where the depth test keeps it to the
+    /// pixels nothing covers.
+    static void DrawSky(Camera cam, in Matrix4x4 view, in Matrix4x4 proj)
     {
         var top = cam.ViewportPointToRay(new Vector2(0.5f, 1f)).direction;
         var bottom = cam.ViewportPointToRay(new Vector2(0.5f, 0f)).direction;
         float eTop = Elevation(top), eBottom = Elevation(bottom);
         const float full = 0.9f; // radians above the horizon where the sky reaches its top colour
         if (eTop <= 0) return; // looking down: only the horizon colour shows
-        // screen row of the horizon (linear in elevation is close enough for a soft gradient)
+        // share of the view's height above the horizon (linear in elevation is close enough for
+        // a soft gradient), rounded to whole pixel rows as the gradient always was
         float horizonT = eTop - eBottom <= 1e-4f ? 1 : Math.Clamp(eTop / (eTop - eBottom), 0, 1);
-        int horizonY = y + (int)(horizonT * h);
-        var cTop = Color.Lerp(cam.skyHorizon, cam.skyTop, Math.Clamp(eTop / full, 0, 1));
-        if (horizonY > y) Raylib.DrawRectangleGradientV(x, y, w, horizonY - y, ToRl(cTop), ToRl(cam.skyHorizon));
+        float h = MathF.Round(cam.pixelRect.height);
+        if (h <= 0) return;
+        int rows = (int)(horizonT * h);
+        if (rows <= 0) return;
+        float yHorizon = 1 - 2 * rows / h; // in clip space, +1 at the top of the view
+        var cTop = ToRl(Color.Lerp(cam.skyHorizon, cam.skyTop, Math.Clamp(eTop / full, 0, 1)));
+        var cHorizon = ToRl(cam.skyHorizon);
+        // straight into clip space at depth 1: passes only where the depth buffer is still clear
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(cHorizon.R, cHorizon.G, cHorizon.B, cHorizon.A);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, yHorizon, 1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, yHorizon, 1);
+        Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
     static float Elevation(Vector3 d) => MathF.Asin(Math.Clamp(d.Y / MathF.Max(d.Length(), 1e-6f), -1, 1));
@@ -343,7 +412,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             bool visible = InFrustum(c, e);
             r.isVisible = visible;
             if (!visible && !r.castShadows) continue;
-            var item = new Item { renderer = r, world = world, center = c, extents = e, mesh = mesh, material = r.material, meshId = MeshId(mesh) };
+            var item = new Item { renderer = r, world = world, center = c, extents = e, mesh = mesh, material = r.material, meshId = MeshId(mesh), flat = DrawOrder.IsFlat(e) };
             item.distance = Vector3.DistanceSquared(camPos, c);
             if (r.material.transparent)
             {
@@ -370,10 +439,25 @@ public sealed unsafe class RaylibRenderer : IRenderer
         shadowOnly[shadowOnlyCount++] = item;
     }
 
-    void SetFrameUniforms(Vector3 camPos)
+    Vector3 shadingCamera;
+
+    /// Makes the shader for this pass and mesh current, handing it the pass's uniforms the first
+    /// time it is used in the pass.
+    void UseProgram(bool vertexColors)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(locViewProj, Matrix4x4.Transpose(viewProjection));
+        var p = Program(features, vertexColors);
+        if (p == current) return;
+        current = p;
+        Rlgl.EnableShader(p.shader.Id);
+        if (p.pass == pass) return;
+        p.pass = pass;
+        SetPassUniforms(p, shadingCamera);
+    }
+
+    void SetPassUniforms(LitProgram p, Vector3 camPos)
+    {
+        var shader = p.shader;
+        Rlgl.SetUniformMatrix(p.locViewProj, Matrix4x4.Transpose(viewProjection));
         var light = Light.main;
         Vector3 dir = new(0, -1, 0), col = Vector3.Zero;
         if (light != null)
@@ -381,22 +465,22 @@ public sealed unsafe class RaylibRenderer : IRenderer
             dir = Vector3.Normalize(light.direction);
             col = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
         }
-        SetVec3(locLightDir, dir);
-        SetVec3(locLightColor, col);
-        SetVec3(locAmbSky, Rgb(RenderSettings.ambientSky));
-        SetVec3(locAmbGround, Rgb(RenderSettings.ambientGround));
+        SetVec3(shader, p.locLightDir, dir);
+        SetVec3(shader, p.locLightColor, col);
+        SetVec3(shader, p.locAmbSky, Rgb(RenderSettings.ambientSky));
+        SetVec3(shader, p.locAmbGround, Rgb(RenderSettings.ambientGround));
         var rc = Rgb(RenderSettings.rimColor) * RenderSettings.rimStrength;
-        Raylib.SetShaderValue(shader, locRim, new Vector4(rc, MathF.Max(0.1f, RenderSettings.rimPower)), ShaderUniformDataType.Vec4);
-        SetVec3(locViewPos, camPos);
-        Raylib.SetShaderValue(shader, locFog, new Vector4(Rgb(RenderSettings.fogColor), RenderSettings.fog ? 1 : 0), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locFogRange, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, p.locRim, new Vector4(rc, MathF.Max(0.1f, RenderSettings.rimPower)), ShaderUniformDataType.Vec4);
+        SetVec3(shader, p.locViewPos, camPos);
+        Raylib.SetShaderValue(shader, p.locFog, new Vector4(Rgb(RenderSettings.fogColor), RenderSettings.fog ? 1 : 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, p.locFogRange, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd), ShaderUniformDataType.Vec2);
         bool spotOn = RenderSettings.spotIntensity > 0f && RenderSettings.spotRadius > 0f;
-        Raylib.SetShaderValue(shader, locSpot, new Vector4(RenderSettings.spotPosition, RenderSettings.spotRadius), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locSpotColor, new Vector4(Rgb(RenderSettings.spotColor) * RenderSettings.spotIntensity,
+        Raylib.SetShaderValue(shader, p.locSpot, new Vector4(RenderSettings.spotPosition, RenderSettings.spotRadius), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, p.locSpotColor, new Vector4(Rgb(RenderSettings.spotColor) * RenderSettings.spotIntensity,
             spotOn ? Math.Clamp(RenderSettings.spotSoftness, 0.01f, 1f) : 0f), ShaderUniformDataType.Vec4);
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
     /// Packs every queued draw into the instance buffer and uploads it once for the pass.
@@ -430,47 +514,72 @@ public sealed unsafe class RaylibRenderer : IRenderer
         d[4] = w.M21; d[5] = w.M22; d[6] = w.M23; d[7] = w.M24;
         d[8] = w.M31; d[9] = w.M32; d[10] = w.M33; d[11] = w.M34;
         d[12] = w.M41; d[13] = w.M42; d[14] = w.M43; d[15] = w.M44;
-        // normals use the inverse transpose, so stretched spheres and boxes still shade right
-        Matrix4x4.Invert(w, out var inv);
+        // the shader works the normal matrix out of the model matrix
         var m = it.material;
-        d[16] = inv.M11; d[17] = inv.M21; d[18] = inv.M31; d[19] = m.rim;
-        d[20] = inv.M12; d[21] = inv.M22; d[22] = inv.M32; d[23] = m.unlit ? 1 : 0;
-        d[24] = inv.M13; d[25] = inv.M23; d[26] = inv.M33; d[27] = 0;
-        d[28] = m.color.r; d[29] = m.color.g; d[30] = m.color.b; d[31] = m.color.a;
-        d[32] = m.emission.r; d[33] = m.emission.g; d[34] = m.emission.b; d[35] = 0;
+        d[16] = m.color.r; d[17] = m.color.g; d[18] = m.color.b; d[19] = m.color.a;
+        d[20] = m.emission.r; d[21] = m.emission.g; d[22] = m.emission.b;
+        d[23] = m.unlit ? -1 : MathF.Max(0, m.rim);
+    }
+
+    /// Draws the opaque queue (sorted by DrawOrder) as instanced runs of one mesh, the runs
+    /// ordered near to far.
+    void DrawOpaque()
+    {
+        runCount = 0;
+        for (int i = 0; i < opaqueCount;)
+        {
+            int j = i + 1;
+            while (j < opaqueCount && opaque[j].meshId == opaque[i].meshId && opaque[j].flat == opaque[i].flat) j++;
+            if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+            runs[runCount++] = new Run { start = i, count = j - i, flat = opaque[i].flat, near = opaque[i].distance };
+            i = j;
+        }
+        if (runCount > 1) Array.Sort(runs, 0, runCount, runOrder);
+        for (int r = 0; r < runCount; r++) DrawRun(opaque, runs[r].start, runs[r].count, runs[r].start);
+        EndRuns();
     }
 
     /// Draws items[start..start+count) as instanced runs of the same mesh, keeping their order.
     /// firstInstance is where these items begin in the instance buffer.
     void DrawRuns(Item[] items, int start, int count, int firstInstance)
     {
-        if (count == 0) { Rlgl.DisableShader(); return; }
-        float* white = stackalloc float[4] { 1, 1, 1, 1 };
         int i = start, end = start + count;
         while (i < end)
         {
             int j = i + 1;
             while (j < end && items[j].meshId == items[i].meshId) j++;
-            if (TryUpload(items[i].mesh, out var gm) && Rlgl.EnableVertexArray(gm.VaoId))
-            {
-                Rlgl.EnableVertexBuffer(instanceBuffer);
-                int baseOffset = (firstInstance + i - start) * InstanceFloats * sizeof(float);
-                for (uint k = 0; k < 9; k++)
-                {
-                    uint loc = 4 + k;
-                    Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, InstanceFloats * sizeof(float), baseOffset + (int)k * 16);
-                    Rlgl.EnableVertexAttribute(loc);
-                    Rlgl.SetVertexAttributeDivisor(loc, 1);
-                }
-                if (gm.Colors == null) Rlgl.SetVertexAttributeDefault(3, white, (int)ShaderAttributeDataType.Vec4, 4);
-                Rlgl.DrawVertexArrayElementsInstanced(0, gm.TriangleCount * 3, null, j - i);
-                drawnLastFrame++;
-            }
+            DrawRun(items, i, j - i, firstInstance + i - start);
             i = j;
         }
+        EndRuns();
+    }
+
+    /// One instanced call for items[start..start+count), which share a mesh and sit in the
+    /// instance buffer from firstInstance on.
+    void DrawRun(Item[] items, int start, int count, int firstInstance)
+    {
+        if (!TryUpload(items[start].mesh, out var gm)) return;
+        UseProgram(gm.Colors != null);
+        if (!Rlgl.EnableVertexArray(gm.VaoId)) return;
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        int baseOffset = firstInstance * InstanceFloats * sizeof(float);
+        for (uint k = 0; k < InstanceVec4s; k++)
+        {
+            uint loc = 4 + k;
+            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, InstanceFloats * sizeof(float), baseOffset + (int)k * 16);
+            Rlgl.EnableVertexAttribute(loc);
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, gm.TriangleCount * 3, null, count);
+        drawnLastFrame++;
+    }
+
+    void EndRuns()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        current = null;
     }
 
     bool TryUpload(Mesh mesh, out RMesh gpu)

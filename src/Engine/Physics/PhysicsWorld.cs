@@ -580,10 +580,13 @@ internal static class PhysicsWorld
     static float SweepRadius(Rigidbody rb)
     {
         float r = float.MaxValue;
-        for (int i = 0; i < colliders.Count; i++)
+        int left = rb.shapeCount;
+        for (int i = 0; i < colliders.Count && left > 0; i++)
         {
             var c = colliders[i];
-            if (c.body != rb || c.isTrigger) continue;
+            if (c.body != rb) continue;
+            left--;   // the body's own colliders found so far
+            if (c.isTrigger) continue;
             var e = c.bounds.extents;
             r = MathF.Min(r, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
         }

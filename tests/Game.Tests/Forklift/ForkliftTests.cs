@@ -225,4 +225,31 @@ public class ForkliftTests : GameTest
         Frames(2);
         Assert.Equal(0, gm.skipSubscriberCount);
     }
+    [Fact]
+    public void The_view_leads_the_way_the_forklift_drives_so_it_never_slides_off_the_edge()
+    {
+        var game = Open(0);
+        Started();
+        var cam = Camera.main!;
+        var view = cam.GetComponent<ForkliftCamera>()!;
+        Hold(game.moveHandle_Joystick!, new Vector2(1, 0), 2f);
+        Assert.True(view.lead > 0.9f, $"lead {view.lead} driving forwards");
+        var r = game.moveHandle_Joystick!.background!.ScreenRect();
+        Input.driver.Press(r.center);
+        Input.driver.MoveTo(r.center - new Vector2(r.width * 0.5f, 0));
+        float worst = 1f;
+        for (int i = 0; i < 150; i++)
+        {
+            Frames(1);
+            // Both ends of the forklift, a metre and a half either side of its middle.
+            foreach (float end in new[] { -1.5f, 1.5f })
+            {
+                var v = cam.WorldToViewportPoint(Forklift.transform.position + new Vector3(0, 0, end));
+                worst = MathF.Min(worst, MathF.Min(v.X, 1f - v.X));
+            }
+        }
+        Input.driver.Release();
+        Assert.True(view.lead < -0.9f, $"lead {view.lead} backing away");
+        Assert.True(worst > 0.02f, $"the forklift came within {worst} of the picture's edge");
+    }
 }

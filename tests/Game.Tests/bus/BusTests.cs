@@ -156,6 +156,21 @@ public class BusTests : GameTest
     }
 
     [Fact]
+    public void The_door_figure_shows_whole_per_cent_and_is_rebuilt_only_when_it_changes()
+    {
+        var door = Open(1).Door!;
+        var label = door.fillLabel!;
+        Assert.Equal("0%", label.text);
+        Board(door);
+        Assert.Equal("10%", label.text);
+        var shown = label.text;
+        Frames(5);
+        Assert.Same(shown, label.text);
+        Board(door);
+        Assert.Equal("20%", label.text);
+    }
+
+    [Fact]
     public void A_full_first_bus_leaves_and_the_next_one_pulls_in_for_the_rest()
     {
         var bus = Open(0);

@@ -91,6 +91,22 @@ public class ContainerTests : GameTest
     }
 
     [Fact]
+    public void The_hint_hand_waits_off_screen_while_the_intro_banner_is_up()
+    {
+        GameOptions.current = new GameOptions { sublevel = 0 };
+        KeptGameManager();
+        SceneManager.LoadScene(ContainerScene.Index);
+        var c = HM_GameController.instance!;
+        var icon = GameObject.Find("HandIcon")!.transform.GetChild(0).gameObject;
+        Assert.True(HeadlessHost.RunUntil(() => c.tagline!.activeSelf && c.tutorialPointer!.activeSelf, 400));
+        Frames(2);
+        Assert.False(icon.activeSelf, "the hand glides across the banner");
+        Assert.True(HeadlessHost.RunUntil(() => !c.tagline!.activeSelf, 400));
+        Frames(2);
+        Assert.True(icon.activeSelf);
+    }
+
+    [Fact]
     public void Filling_the_required_containers_wins_once_and_steps_the_counter_and_the_tutorial_flag()
     {
         var c = Open(stored: 6); // 6 modulo 4 layouts: the third yard

@@ -125,7 +125,9 @@ public static class ContainerScene
 
         var icon = W.Node(canvasGo.transform, "HandIcon", TopLeft, Vector2.Zero, new Vector2(170, 170));
         W.IconImage(icon.transform, "Icon", Icon.Hand, Color.white, Center, new Vector2(30, 60), 170).raycastTarget = false;
-        icon.AddComponent<HandIcon>().hand = hand.transform;
+        var follow = icon.AddComponent<HandIcon>();
+        follow.hand = hand.transform;
+        follow.banner = tag;
     }
 
     static void Pop(GameObject go)
@@ -171,13 +173,16 @@ public sealed class YardHand : Behaviour
 public sealed class HandIcon : Behaviour
 {
     public Transform? hand;
+    /// The intro banner: the hand keeps off the screen while it is up, its glide would run
+    /// across the banner's words.
+    public GameObject? banner;
 
     protected override void LateUpdate()
     {
         var rt = GetComponent<RectTransform>();
         var cam = Camera.main;
         if (rt == null || cam == null || hand == null) return;
-        bool on = hand.gameObject.activeInHierarchy;
+        bool on = hand.gameObject.activeInHierarchy && (banner == null || !banner.activeInHierarchy);
         var icon = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
         if (icon != null && icon.activeSelf != on) icon.SetActive(on);
         if (!on) return;

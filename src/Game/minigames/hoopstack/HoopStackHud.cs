@@ -1,3 +1,5 @@
+using PatrolShift.minigames.shared;
+
 namespace PatrolShift.minigames.hoopstack;
 
 /// The screen of the scene: the sorted-stands counter, the intro card, the tutorial hands with
@@ -34,8 +36,11 @@ public sealed class HoopStackHud : Behaviour
         var canvas = Ui.Canvas("HoopStackCanvas", 0);
         var hud = root.AddComponent<HoopStackHud>();
 
-        var pill = Ui.Panel(canvas, new Vector2(290, 116), Color.white, 58f, name: "Sorted").At(Ui.Top, new Vector2(0, 312));
+        // Under the shell's skip pill, whose corner it would touch higher up; it makes way for
+        // the result banner at the end.
+        var pill = Ui.Panel(canvas, new Vector2(290, 116), Color.white, 58f, name: "Sorted").At(Ui.Top, new Vector2(0, 400));
         pill.raycastTarget = false;
+        pill.gameObject.AddComponent<HideWhenLevelEnds>();
         var icon = Ui.Circle(pill, Accent, 70, "Hoop Icon").At(Ui.Left, new Vector2(56, 0));
         icon.raycastTarget = false;
         Ui.Circle(icon, Color.white, 34, "Hole").raycastTarget = false;

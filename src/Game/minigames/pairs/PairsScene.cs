@@ -198,6 +198,7 @@ public static class PairsScene
         var panel = W.Box(clock, Color.Hex("#1f2430"), ImageShape.Rounded, 36, shadow: true, catchPointer: false);
         panel.outlineWidth = 6; panel.outlineColor = Color.white;
         var text = W.Label(clock.transform, "Time", "00:20", 84, Color.white, Center, Vector2.Zero, new Vector2(300, 120));
+        clock.AddComponent<HideWhenLevelEnds>();
         var timer = clock.AddComponent<SortingP_Timer>();
         timer.timeText = text;
         timer.panel = panel;

@@ -128,7 +128,8 @@ public sealed class F_UiHandler : Behaviour
     {
         if (hitsText == null) return;
         var l = lm.current;
-        hitsText.text = $"{l.tossTarget - lm.totalTossed} THROWS LEFT   -   {lm.totalBin}/{l.binTarget} IN THE BIN";
+        int left = l.tossTarget - lm.totalTossed;
+        hitsText.text = $"{left} {(left == 1 ? "THROW" : "THROWS")} LEFT   -   {lm.totalBin}/{l.binTarget} IN THE BIN";
     }
 
     public void LevelResultStatus(bool isLevelUp)

@@ -198,7 +198,8 @@ public static class PaperThrowScene
         var card = W.Node(canvasGo.transform, "Tally", Bottom, new Vector2(0, -260), new Vector2(980, 220));
         W.Box(card, Color.white.WithAlpha(0.95f), ImageShape.Rounded, 48, shadow: true, catchPointer: false);
         ui.tally = card;
-        ui.hitsText = W.Label(card.transform, "Left", "", 40, W.Blue, Top, new Vector2(0, 36), new Vector2(900, 56));
+        // The line sits high enough to keep clear of the row of throws under it.
+        ui.hitsText = W.Label(card.transform, "Left", "", 40, W.Blue, Top, new Vector2(0, 16), new Vector2(900, 56));
         W.Label(card.transform, "ThrowsTitle", "THROWS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, -8), new Vector2(240, 50), TextAnchor.MiddleLeft);
         W.Label(card.transform, "HitsTitle", "HITS", 38, W.Ink, new Vector2(0, 0.5f), new Vector2(150, 66), new Vector2(240, 50), TextAnchor.MiddleLeft);
         const int slots = PaperThrowLayout.MaxSlots;
