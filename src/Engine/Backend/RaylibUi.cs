@@ -196,10 +196,14 @@ public static class RaylibUi
             case UiDrawCache.Use.Cached:
                 UiPictures.Blit(entry, ox, oy, alpha);
                 break;
-            case UiDrawCache.Use.Render when UiPictures.BeginPicture(entry, ox, oy):
-                DrawImageDirect(img, r, ppu, 1f, tint);
-                UiPictures.EndPicture(entry);
-                UiPictures.Blit(entry, ox, oy, alpha);
+            case UiDrawCache.Use.Render:
+                if (UiPictures.BeginPicture(entry, ox, oy))
+                {
+                    DrawImageDirect(img, r, ppu, 1f, tint);
+                    UiPictures.EndPicture();
+                }
+                UiPictures.Straight();
+                DrawImageDirect(img, r, ppu, alpha, tint);
                 break;
             default:
                 UiPictures.Straight();
@@ -355,10 +359,13 @@ public static class RaylibUi
             case UiDrawCache.Use.Cached:
                 UiPictures.Blit(entry, ox, oy, alpha);
                 break;
-            case UiDrawCache.Use.Render when UiPictures.BeginPicture(entry, ox, oy):
-                DrawLines(txt.text, lines, font, y, lineH, fontPx, col, 1f, shade, ow, outline);
-                UiPictures.EndPicture(entry);
-                UiPictures.Blit(entry, ox, oy, alpha);
+            case UiDrawCache.Use.Render:
+                if (UiPictures.BeginPicture(entry, ox, oy))
+                {
+                    DrawLines(txt.text, lines, font, y, lineH, fontPx, col, 1f, shade, ow, outline);
+                    UiPictures.EndPicture();
+                }
+                DrawLines(txt.text, lines, font, y, lineH, fontPx, col, alpha, shade, ow, outline);
                 break;
             default:
                 DrawLines(txt.text, lines, font, y, lineH, fontPx, col, alpha, shade, ow, outline);
@@ -405,6 +412,7 @@ public static class RaylibUi
     {
         // the world labels' pass comes first in every frame
         UiPictures.cache.NextFrame();
+        UiPictures.FilePending();
         if (WorldText.all.Count == 0) return;
         worldTexts.Clear();
         worldTexts.AddRange(WorldText.all);
@@ -437,16 +445,12 @@ public static class RaylibUi
                     key.Add(w.shadow); key.Add(ow); key.Add(w.outlineColor);
                     use = UiPictures.cache.Lookup(w, key, bw, bh, out entry);
                 }
-                if (use == UiDrawCache.Use.Render)
-                {
-                    if (!UiPictures.BeginPicture(entry!, ox, oy)) use = UiDrawCache.Use.Direct;
-                }
-                if (use == UiDrawCache.Use.Render)
+                if (use == UiDrawCache.Use.Render && UiPictures.BeginPicture(entry!, ox, oy))
                 {
                     DrawStyledLine(font, w.text, pos, px, w.color, 1f, shade, ow, w.outlineColor);
-                    UiPictures.EndPicture(entry!);
+                    UiPictures.EndPicture();
                 }
-                if (use != UiDrawCache.Use.Direct) UiPictures.Blit(entry!, ox, oy, w.alpha);
+                if (use == UiDrawCache.Use.Cached) UiPictures.Blit(entry!, ox, oy, w.alpha);
                 else
                 {
                     UiPictures.Straight();

@@ -3,18 +3,23 @@ using RColor = Raylib_cs.Color;
 
 namespace Engine;
 
-/// The UI's picture cache on the GPU. A picture is drawn into a small render target, read
-/// back and stored in one plain texture that holds every picture with premultiplied alpha
-/// (software GL samples a plain texture far faster than a render target). Pictures are drawn
-/// back 1:1 on whole pixels (nearest texels), so text stays as crisp as when drawn directly.
-/// Blending switches between the usual straight alpha of direct drawing and premultiplied
-/// alpha for pictures only where the two meet.
+/// The UI's picture cache on the GPU. A picture is drawn into a scratch render target while
+/// the element is drawn directly as usual; at the start of the next frame's UI, when the GPU
+/// has long finished it, it is read back and filed in one plain texture that holds every
+/// picture with premultiplied alpha (software GL samples a plain texture far faster than a
+/// render target, and nothing waits on the GPU mid-frame). Pictures are drawn back 1:1 on
+/// whole pixels (nearest texels), so text stays as crisp as when drawn directly. Blending
+/// switches between the usual straight alpha of direct drawing and premultiplied alpha for
+/// pictures only where the two meet.
 static unsafe class UiPictures
 {
     public static readonly UiDrawCache cache = new();
     static Texture2D atlas;
     static RenderTexture2D scratch;
     static byte[] pixels = Array.Empty<byte>();
+    // Pictures drawn this frame, waiting in the scratch target to be filed.
+    static readonly List<(UiDrawCache.Entry entry, long token, int x, int y)> pending = new();
+    static int rowX, rowY, rowHeight;
 
     /// PATROL_SHIFT_UI_CACHE=0 draws every element directly (to compare pictures and timings).
     public static bool enabled = Environment.GetEnvironmentVariable("PATROL_SHIFT_UI_CACHE") != "0";
@@ -65,38 +70,69 @@ static unsafe class UiPictures
     }
 
     /// Starts drawing entry's picture: what follows is drawn at its usual screen position, into
-    /// a picture whose top-left corner stands for screen pixel (originX, originY).
+    /// a picture whose top-left corner stands for screen pixel (originX, originY). False when
+    /// there is no room left this frame (the element is then pictured another time).
     public static bool BeginPicture(UiDrawCache.Entry entry, int originX, int originY)
     {
         Straight();
-        if (!Ready()) return false;
+        if (!Ready() || !Reserve(entry.width, entry.height, out int x, out int y))
+        {
+            cache.Discard(entry);
+            return false;
+        }
+        pending.Add((entry, UiDrawCache.Token(entry), x, y));
         Raylib.BeginTextureMode(scratch);
-        // The picture sits in the target's bottom-left corner, where reading back starts.
-        int top = scratch.Texture.Height - entry.height;
-        Raylib.BeginScissorMode(0, top, entry.width, entry.height);
+        // Only the picture's own place is cleared and drawn to.
+        Raylib.BeginScissorMode(x, y, entry.width, entry.height);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         // Colour blends as usual; coverage adds up, leaving premultiplied colour behind.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Rlgl.Translatef(-originX, top - originY, 0);
+        Rlgl.Translatef(x - originX, y - originY, 0);
         return true;
     }
 
-    /// Ends the picture and files it in its place in the atlas.
-    public static void EndPicture(UiDrawCache.Entry entry)
+    public static void EndPicture()
     {
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
-        int w = entry.width, h = entry.height;
-        if (pixels.Length < w * h * 4) pixels = new byte[Math.Max(w * h * 4, pixels.Length * 2)];
-        // Rows come bottom-up and are stored so: pictures are read with a negative height.
-        fixed (byte* p = pixels)
-        {
-            glReadPixels(0, 0, w, h, GlRgba, GlUnsignedByte, p);
-            Raylib.UpdateTextureRec(atlas, new Rectangle(entry.x, entry.y, w, h), p);
-        }
         // back to the screen, its viewport and its projection
         Raylib.EndTextureMode();
+    }
+
+    static bool Reserve(int w, int h, out int x, out int y)
+    {
+        int size = scratch.Texture.Width;
+        if (rowX + w > size) { rowY += rowHeight + 1; rowX = 0; rowHeight = 0; }
+        x = rowX; y = rowY;
+        if (w > size || rowY + h > scratch.Texture.Height) return false;
+        rowX += w + 1;
+        rowHeight = Math.Max(rowHeight, h);
+        return true;
+    }
+
+    /// Files last frame's pictures in the atlas. Runs before this frame's UI draws from it.
+    public static void FilePending()
+    {
+        if (pending.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(scratch.Id);
+        int height = scratch.Texture.Height;
+        foreach (var (entry, token, x, y) in pending)
+        {
+            if (!cache.Commit(entry, token)) continue;
+            int w = entry.width, h = entry.height;
+            if (pixels.Length < w * h * 4) pixels = new byte[Math.Max(w * h * 4, pixels.Length * 2)];
+            // Rows come bottom-up and are stored so: pictures are read with a negative height.
+            fixed (byte* p = pixels)
+            {
+                glReadPixels(x, height - y - h, w, h, GlRgba, GlUnsignedByte, p);
+                Raylib.UpdateTextureRec(atlas, new Rectangle(entry.x, entry.y, w, h), p);
+            }
+        }
+        Rlgl.DisableFramebuffer();
+        pending.Clear();
+        rowX = rowY = rowHeight = 0;
     }
 
     /// Draws entry's picture with its top-left corner on screen pixel (x, y), faded by alpha.
@@ -111,6 +147,8 @@ static unsafe class UiPictures
     public static void Release()
     {
         cache.Clear();
+        pending.Clear();
+        rowX = rowY = rowHeight = 0;
         if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
         if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
         atlas = default;

@@ -67,7 +67,8 @@ public sealed class UiDrawCache
     {
         /// Draw the element as usual, straight to the screen.
         Direct,
-        /// Draw the element into its place in the atlas (entry.x, entry.y), then use it.
+        /// Draw the element as usual and also into a picture for its place in the atlas
+        /// (entry.x, entry.y); once the picture is filed there (Commit), it stands in.
         Render,
         /// The atlas already holds the element at (entry.x, entry.y): draw it.
         Cached,
@@ -76,7 +77,7 @@ public sealed class UiDrawCache
     public sealed class Entry
     {
         internal UiDrawKey key;
-        internal bool rendered, placed;
+        internal bool rendered, placed, pending;
         internal int stableFrames, needFrames = 1;
         internal long lastUsed, renderedAt;
         internal int slotWidth, slotHeight, generation;
@@ -149,6 +150,7 @@ public sealed class UiDrawCache
             entry.stableFrames = 0;
             return Use.Direct;
         }
+        if (entry.rendered && entry.pending) return Use.Direct;
         if (entry.rendered && entry.width == width && entry.height == height)
         {
             if (entry.needFrames > 1 && frame - entry.renderedAt > keepFrames) entry.needFrames = 1;
@@ -163,11 +165,32 @@ public sealed class UiDrawCache
         entry.width = width;
         entry.height = height;
         entry.rendered = true;
+        entry.pending = true;
         entry.renderedAt = frame;
         rendersThisFrame++;
         renders++;
         return Use.Render;
     }
+
+    /// The picture asked for by the Render answer that gave token is now in the atlas: true
+    /// when it still stands for its element (which has not changed or lost its place since).
+    public bool Commit(Entry entry, long token)
+    {
+        if (!entry.pending || entry.renderedAt != token) return false;
+        entry.pending = false;
+        if (!entry.rendered || entry.generation != generation) return false;
+        return true;
+    }
+
+    /// The picture asked for could not be made: the element is drawn directly meanwhile.
+    public void Discard(Entry entry)
+    {
+        entry.pending = false;
+        entry.rendered = false;
+    }
+
+    /// The frame a Render answer was given in; Commit takes it back.
+    public static long Token(Entry entry) => entry.renderedAt;
 
     /// Forgets every picture (fonts reloaded, the atlas lost or freed).
     public void Clear()
