@@ -15,12 +15,12 @@ public class ReplayEndToEndTests
 
     [Theory]
     [MemberData(nameof(Missions))]
-    public void A_mission_played_twice_with_one_seed_ends_the_same(int entry)
+    public async Task A_mission_played_twice_with_one_seed_ends_the_same(int entry)
     {
+        // The two runs go side by side, each in its own process.
         string args = $"--level {entry} --autoplay --levels 1 --seed 17";
-        var runs = new[] { Task.Run(() => GameProcess.Run(args)), Task.Run(() => GameProcess.Run(args)) };
-        Task.WaitAll(runs);
-        var (a, b) = (runs[0].Result, runs[1].Result);
+        var runs = await Task.WhenAll(Task.Run(() => GameProcess.Run(args)), Task.Run(() => GameProcess.Run(args)));
+        var (a, b) = (runs[0], runs[1]);
         Assert.True(a.exitCode == 0 && a.levelEnds.Count == 1, a.Describe());
         Assert.True(b.exitCode == 0 && b.levelEnds.Count == 1, b.Describe());
         Assert.Equal(entry + 1, a.levelEnds[0].scene);
