@@ -85,7 +85,7 @@ public static class GameRunner
             int seed = o.seed ?? Random.Shared.Next();
             Rng.Seed(seed);
             Debug.Log($"random seed {seed} (replay this run with --seed {seed})");
-            if (!HashSeed.IsPinned) Debug.LogWarning("hash salt could not be pinned: physics may not replay exactly");
+            if (HashSeed.Failed) Debug.LogWarning("hash salt could not be pinned: physics may not replay exactly");
             Services.Analytics.EventStore.Record("gameanalytics", "session_start");
             EngineModules.InstallAll();
             Services.MainThread.Install();

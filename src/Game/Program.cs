@@ -11,8 +11,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Before anything hashes: the same seed must give the same run in every process.
-        HashSeed.Pin();
+        // Before anything hashes, so the same seed gives the same run in every process; only
+        // when this is the process's own start (tests call Main inside a running host).
+        if (System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly) HashSeed.Pin();
         try { return Run(args); }
         catch (Exception e)
         {

@@ -6,19 +6,24 @@ namespace Engine;
 /// process. The physics broad phase files its candidate pairs in a table placed by such hashes
 /// and walks that table in slot order, so the order pairs are met in, and with it the order
 /// the solver works through contacts, changed from one process to the next: a run started
-/// with the same seed could end differently. The game pins the salt when it starts, before
-/// anything has hashed with it, so every process places the same pairs in the same slots.
+/// with the same seed could end differently. The game pins the salt when its process starts,
+/// so every process places the same pairs in the same slots.
 public static class HashSeed
 {
     public const uint Value = 0x5EED_2A17;
 
+    static bool tried;
+
     [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "s_seed")]
     static extern ref uint Salt(HashCode owner);
 
-    /// Pins the salt; call first thing in Main. False (and the salt left alone) where the
-    /// runtime keeps it elsewhere, in which case runs still play, only not replayably.
+    /// Pins the salt. Only the process's own entry point may call this, before anything has
+    /// hashed: tables filled under the old salt would no longer find their entries, and code
+    /// already compiled keeps the old value. Where the runtime keeps no such salt it does
+    /// nothing and returns false; runs then still play, only not replayably.
     public static bool Pin()
     {
+        tried = true;
         try
         {
             Salt(default) = Value;
@@ -27,7 +32,7 @@ public static class HashSeed
         catch (MissingFieldException) { return false; }
     }
 
-    /// True once the salt is the pinned one (two equal inputs hash the same in every process).
+    /// True once the salt is the pinned one.
     public static bool IsPinned
     {
         get
@@ -36,4 +41,7 @@ public static class HashSeed
             catch (MissingFieldException) { return false; }
         }
     }
+
+    /// Pinning was asked for and did not take.
+    public static bool Failed => tried && !IsPinned;
 }
