@@ -7,7 +7,41 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using System.Numerics;
 
+if (args.Length > 0 && args[0] == "physics-ab") { PhysicsInterleaved.Run(); return; }
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsStep).Assembly).Run(args);
+
+/// The physics step against bare Jitter2 with the same bodies, the two alternating in small
+/// batches in one process so both meet the same machine load (a shared machine makes two
+/// separate runs hard to compare): `dotnet run -c Release -- physics-ab`.
+static class PhysicsInterleaved
+{
+    public static void Run()
+    {
+        foreach (var n in new[] { 12, 500 })
+        foreach (var awake in new[] { false, true })
+        {
+            var bench = new PhysicsStep { bodies = n, awake = awake };
+            bench.SetupEngine();
+            bench.SetupBare();
+            int batch = awake && n > 100 ? 20 : 400;
+            var e = new List<double>(); var j = new List<double>();
+            for (int round = 0; round < 160; round++)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                for (int k = 0; k < batch; k++) bench.Engine();
+                e.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds / batch);
+                t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                for (int k = 0; k < batch; k++) bench.BareJitter();
+                j.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds / batch);
+            }
+            e.RemoveRange(0, 10); j.RemoveRange(0, 10);   // warm-up
+            e.Sort(); j.Sort();
+            double me = e[e.Count / 2], mj = j[j.Count / 2];
+            Console.WriteLine($"bodies={n,3} awake={awake,-5} engine {me,8:0.00} us  bare {mj,8:0.00} us  ratio {me / mj:0.00}");
+            bench.Cleanup();
+        }
+    }
+}
 
 /// One physics step of the engine (its body sync, contact and trigger events included) against
 /// bare Jitter2 stepping the same bodies: a floor and a grid of boxes and spheres dropped on it.

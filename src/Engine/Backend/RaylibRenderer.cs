@@ -113,7 +113,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (p != null) return p;
         var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(vertexColors), Shaders.LitFragment(features, vertexColors));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"the scene shader ({features}{(vertexColors ? ", vertex colours" : "")}) did not compile; see the log above");
+        {
+            string what = $"the scene shader ({features}{(vertexColors ? ", vertex colours" : "")}) did not compile; see the log above";
+            if (features == LitFeatures.All) throw new InvalidOperationException(what);
+            // the full shader draws the same picture, only slower: use it from now on
+            Debug.LogWarning(what + "; drawing with the full shader instead");
+            return programs[slot] = Program(LitFeatures.All, vertexColors);
+        }
         p = new LitProgram
         {
             shader = shader,
@@ -155,8 +161,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         RaylibTextures.UnloadAll();
         Raylib.UnloadTexture(blobTexture);
         Raylib.UnloadTexture(dotTexture);
+        // a slot whose shader did not compile shares the full one: unload each shader once
         for (int i = 0; i < programs.Length; i++)
-            if (programs[i] is { } p) { Raylib.UnloadShader(p.shader); programs[i] = null; }
+            if (programs[i] is { } p)
+            {
+                Raylib.UnloadShader(p.shader);
+                for (int j = i; j < programs.Length; j++) if (programs[j] == p) programs[j] = null;
+            }
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
         instanceBuffer = 0;
         ready = false;

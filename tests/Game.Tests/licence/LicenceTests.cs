@@ -86,6 +86,28 @@ public class LicenceTests : GameTest
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_first_cars_on_the_road_keep_a_car_length_apart(int layout)
+    {
+        Open(layout);
+        var spawner = EngineObject.FindObjectOfType<CarSpawner>()!;
+        var first = GameObject.Find("FirstAICar")!.transform;
+        Assert.True(HeadlessHost.RunUntil(() => spawner.spawned.Count > 0, 120));
+        var next = spawner.spawned[0].transform;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            Frames(1);
+            if (!first || !next) break;
+            closest = MathF.Min(closest, Vector3.Distance(first.position, next.position));
+        }
+        Assert.True(closest > 6f, $"the second car came within {closest} of the first");
+    }
+
     [Fact]
     public void A_speeder_that_is_not_stopped_drives_on_at_18_is_removed_after_the_zone_and_the_next_car_is_measured()
     {

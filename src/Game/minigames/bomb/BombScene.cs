@@ -210,6 +210,8 @@ public static class BombScene
         W.IconImage(drag.transform, "Right", Engine.Icon.ArrowRight, Color.white, new Vector2(1, 0.5f), new Vector2(-60, 0), 60);
         W.Label(drag.transform, "Label", "DRAG TO TURN", 46, Color.white, Center, Vector2.Zero, new Vector2(460, 100));
         drag.AddComponent<DB_AutoHide>().after = 2.5f;
+        // A defused bomb needs no more turning: the hint goes with the level.
+        drag.AddComponent<HideWhenLevelEnds>();
         drag.SetActive(false);
         c.onboardingDrag = drag;
 

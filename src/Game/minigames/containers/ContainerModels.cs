@@ -28,7 +28,8 @@ public static class ContainerModels
         Part(parent, PrimitiveType.Box, "#fdd835", new Vector3(3.9f, FloorY + 0.003f, -2f), new Vector3(0.14f, 0.004f, 9.8f), "Border", shadow: false);
         Part(parent, PrimitiveType.Box, "#fdd835", new Vector3(10.1f, FloorY + 0.003f, -2f), new Vector3(0.14f, 0.004f, 9.8f), "Border", shadow: false);
         // Walls of the evidence store behind the yard and down its sides.
-        Part(parent, PrimitiveType.Box, "#cfd8dc", new Vector3(7f, FloorY + 1.5f, 3.9f), new Vector3(14f, 3f, 0.3f), "BackWall");
+        // Tall enough to fill the top of a portrait screen: no sky shows over it.
+        Part(parent, PrimitiveType.Box, "#cfd8dc", new Vector3(7f, FloorY + 2.5f, 3.9f), new Vector3(14f, 5f, 0.3f), "BackWall");
         Part(parent, PrimitiveType.Box, "#1e4e9c", new Vector3(7f, FloorY + 0.6f, 3.72f), new Vector3(14f, 0.3f, 0.05f), "Stripe", shadow: false);
         Part(parent, PrimitiveType.Box, "#b0bec5", new Vector3(2.6f, FloorY + 0.6f, -2f), new Vector3(0.3f, 1.2f, 12f), "SideL");
         Part(parent, PrimitiveType.Box, "#b0bec5", new Vector3(11.4f, FloorY + 0.6f, -2f), new Vector3(0.3f, 1.2f, 12f), "SideR");

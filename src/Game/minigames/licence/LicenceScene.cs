@@ -113,7 +113,9 @@ public static class LicenceScene
         var spawnerGo = new GameObject("CarSpawner");
         var spawner = spawnerGo.AddComponent<CarSpawner>();
         spawner.DummyAICar = LicenceModels.Car(templates, layout.carSpeed);
-        spawner.PointToSpawn = game.MovePoints[3];
+        // New cars come in two move points further back than the one they make for, so the
+        // first of them does not drive nose to tail inside the car already waiting on the road.
+        spawner.PointToSpawn = game.MovePoints[1];
         spawner.TimeAfterSpawn = layout.timeAfterSpawn;
         var first = LicenceModels.Car(root.transform, layout.carSpeed, first: true);
         first.name = "FirstAICar";
