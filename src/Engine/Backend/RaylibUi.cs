@@ -352,7 +352,7 @@ public static class RaylibUi
 
         var key = new UiDrawKey(KindText, txt.text);
         key.Add(r.x - ox); key.Add(r.y - oy); key.Add(r.width); key.Add(r.height); key.Add(box.X); key.Add(box.Y);
-        key.Add(size); key.Add(ppu); key.Add(txt.lineSpacing); key.Add(txt.wrap); key.Add(txt.bold); key.Add(a);
+        key.Add(txt.fontSize); key.Add(size); key.Add(ppu); key.Add(txt.lineSpacing); key.Add(txt.wrap); key.Add(txt.bold); key.Add(a);
         key.Add(col); key.Add(txt.shadow); key.Add(shadow); key.Add(ow); key.Add(outline);
         switch (UiPictures.cache.Lookup(txt, key, w, h, out var entry))
         {
