@@ -13,12 +13,14 @@ public static class Primitives
         return go;
     }
 
-    /// A primitive at a local position and scale under parent.
-    public static GameObject Create(PrimitiveType type, Color color, Transform? parent, Vector3 localPosition, Vector3 localScale, string? name = null)
+    /// A primitive at a local position and scale under parent; castShadows false leaves it
+    /// without a blob shadow (trim, panels and small parts of a bigger piece).
+    public static GameObject Create(PrimitiveType type, Color color, Transform? parent, Vector3 localPosition, Vector3 localScale, string? name = null, bool castShadows = true)
     {
         var go = Create(type, color, parent, name);
         go.transform.localPosition = localPosition;
         go.transform.localScale = localScale;
+        go.GetComponent<MeshRenderer>()!.castShadows = castShadows;
         return go;
     }
 }

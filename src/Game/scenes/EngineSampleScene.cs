@@ -87,9 +87,7 @@ public static class EngineSampleScene
 
     static GameObject P(PrimitiveType t, Color c, Transform parent, Vector3 pos, Vector3 scale, bool shadow = true)
     {
-        var go = Primitives.Create(t, c, parent, pos, scale);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(t, c, parent, pos, scale, castShadows: shadow);
     }
 
     static void Ground(Transform world)

@@ -25,8 +25,7 @@ public static class AgentFighters
         AgentPoses.Wire(rig.animator);
         // Sunglasses: the agent's trademark.
         var head = rig.GetBone(HumanBone.Head);
-        var shades = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#101218"), head, new Vector3(0, 0.23f, 0.13f), new Vector3(0.26f, 0.07f, 0.05f), "Shades");
-        shades.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#101218"), head, new Vector3(0, 0.23f, 0.13f), new Vector3(0.26f, 0.07f, 0.05f), "Shades", castShadows: false);
 
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0, 1.3f, 0);
@@ -119,8 +118,7 @@ public static class AgentFighters
         var crate = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#B7793F"), arena, stop + toAgent * 0.85f + new Vector3(0, 0.5f, 0), new Vector3(1.5f, 1.0f, 0.8f), "Crate");
         crate.transform.rotation = Quat.LookRotation(toAgent, Vector3.UnitY);
         crate.AddComponent<BoxCollider>();
-        var band = Primitives.Create(PrimitiveType.Box, Color.Hex("#8A5A2B"), crate.transform, new Vector3(0, 0.15f, 0), new Vector3(1.02f, 0.12f, 1.02f), "Band");
-        band.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#8A5A2B"), crate.transform, new Vector3(0, 0.15f, 0), new Vector3(1.02f, 0.12f, 1.02f), "Band", castShadows: false);
     }
 
     static Vector3 Flat(Vector3 v, Vector3 fallback)
@@ -187,8 +185,7 @@ public static class AgentFighters
         bar.transform.SetParent(owner, false);
         bar.transform.localPosition = new Vector3(0, height, 0);
         bar.AddComponent<FaceCamera>();
-        var back = Primitives.Create(PrimitiveType.RoundedBox, new Color(0.12f, 0.14f, 0.2f), bar.transform, Vector3.Zero, new Vector3(1.06f, 0.17f, 0.03f), "Back");
-        back.GetComponent<MeshRenderer>()!.castShadows = false;
+        var back = Primitives.Create(PrimitiveType.RoundedBox, new Color(0.12f, 0.14f, 0.2f), bar.transform, Vector3.Zero, new Vector3(1.06f, 0.17f, 0.03f), "Back", castShadows: false);
         back.GetComponent<MeshRenderer>()!.material.unlit = true;
         var fillGo = new GameObject("Fill");
         fillGo.transform.SetParent(bar.transform, false);

@@ -34,9 +34,7 @@ public static class AgentLook
 
     static GameObject P(PrimitiveType t, Color c, Transform parent, Vector3 pos, Vector3 scale, bool shadow = true, string? name = null)
     {
-        var go = Primitives.Create(t, c, parent, pos, scale, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(t, c, parent, pos, scale, name, castShadows: shadow);
     }
 
     public static void Dress(Transform arena, AgentLayout layout)

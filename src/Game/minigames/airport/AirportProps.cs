@@ -6,9 +6,7 @@ public static class AirportProps
 {
     static GameObject P(PrimitiveType t, string hex, Transform parent, Vector3 pos, Vector3 scale, string name = "Part")
     {
-        var go = Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
-        return go;
+        return Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name, castShadows: false);
     }
 
     static GameObject Node(string name, Transform parent, Vector3 pos)

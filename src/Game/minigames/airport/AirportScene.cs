@@ -9,9 +9,7 @@ public static class AirportScene
     /// A part without its own blob shadow; the few big pieces that drop one say so.
     static GameObject P(PrimitiveType t, string hex, Transform? parent, Vector3 pos, Vector3 scale, string name = "Part", bool shadow = false)
     {
-        var go = Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(t, Color.Hex(hex), parent, pos, scale, name, castShadows: shadow);
     }
 
     static GameObject Node(string name, Transform? parent, Vector3 pos)

@@ -11,8 +11,7 @@ public static class ChaseRunRoads
 
     static GameObject Flat(Transform t, string name, Color c, Vector3 p, Vector3 s)
     {
-        var go = Primitives.Create(PrimitiveType.Box, c, t, p, s, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        var go = Primitives.Create(PrimitiveType.Box, c, t, p, s, name, castShadows: false);
         return go;
     }
 
@@ -166,10 +165,9 @@ public static class ChaseRunRoads
         // Window rows facing the road, and a flat roof edge.
         for (float y = 0.2f; y < 0.9f; y += 0.22f)
         {
-            var row = Primitives.Create(PrimitiveType.Box, Color.Hex("#8fc7f5"), bt, new Vector3(at.X < 0 ? 0.51f : -0.51f, y - 0.5f + 0.08f, 0), new Vector3(0.02f, 0.09f, 0.8f), "Windows");
-            row.GetComponent<MeshRenderer>()!.castShadows = false;
+            Primitives.Create(PrimitiveType.Box, Color.Hex("#8fc7f5"), bt, new Vector3(at.X < 0 ? 0.51f : -0.51f, y - 0.5f + 0.08f, 0), new Vector3(0.02f, 0.09f, 0.8f), "Windows", castShadows: false);
         }
-        Primitives.Create(PrimitiveType.Box, Color.Lerp(wall, Color.black, 0.15f), bt, new Vector3(0, 0.5f, 0), new Vector3(1.04f, 0.02f, 1.04f), "Roof").GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Box, Color.Lerp(wall, Color.black, 0.15f), bt, new Vector3(0, 0.5f, 0), new Vector3(1.04f, 0.02f, 1.04f), "Roof", castShadows: false);
     }
 
     static void Lamp(Transform t, Vector3 at)

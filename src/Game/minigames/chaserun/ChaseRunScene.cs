@@ -127,8 +127,7 @@ public static class ChaseRunScene
             var a = l.allies[i];
             var bike = ChaseRunModels.Bike(t, $"Ally {i + 1}", police: false);
             bike.transform.localPosition = new Vector3(a.x, 0, a.z);
-            var ring = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#35c15a").WithAlpha(0.55f), bike.transform, new Vector3(0, 0.03f, 0), new Vector3(5.2f, 0.02f, 8.4f), "Join Ring");
-            ring.GetComponent<MeshRenderer>()!.castShadows = false;
+            var ring = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#35c15a").WithAlpha(0.55f), bike.transform, new Vector3(0, 0.03f, 0), new Vector3(5.2f, 0.02f, 8.4f), "Join Ring", castShadows: false);
             bike.GetComponent<HmBikeLook>()!.ring = ring;
         }
         for (int i = 0; i < l.hurdles.Count; i++)
@@ -143,7 +142,7 @@ public static class ChaseRunScene
         {
             var wall = Primitives.Create(PrimitiveType.Box, Color.Hex("#e8edf3"), t, new Vector3(x, 1f, mid), new Vector3(1f, 2f, len), name);
             wall.AddComponent<BoxCollider>();
-            Primitives.Create(PrimitiveType.Box, Color.Hex("#ff6b6b"), wall.transform, new Vector3(0, 0.1f, 0), new Vector3(1.05f, 0.25f, 1f), "Stripe").GetComponent<MeshRenderer>()!.castShadows = false;
+            Primitives.Create(PrimitiveType.Box, Color.Hex("#ff6b6b"), wall.transform, new Vector3(0, 0.1f, 0), new Vector3(1.05f, 0.25f, 1f), "Stripe", castShadows: false);
         }
 
         ChaseRunModels.Finish(t, l.length, w);

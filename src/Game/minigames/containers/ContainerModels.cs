@@ -11,9 +11,7 @@ public static class ContainerModels
 
     static GameObject Part(Transform parent, PrimitiveType type, string color, Vector3 pos, Vector3 size, string name, bool shadow = true)
     {
-        var go = Primitives.Create(type, Color.Hex(color), parent, pos, size, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(type, Color.Hex(color), parent, pos, size, name, castShadows: shadow);
     }
 
     public static void Floor(Transform parent, out MeshRenderer floor)

@@ -86,9 +86,7 @@ public static class EvidenceScene
 
     static GameObject P(PrimitiveType t, Color c, Transform parent, Vector3 pos, Vector3 scale, bool shadow = false)
     {
-        var go = Primitives.Create(t, c, parent, pos, scale);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(t, c, parent, pos, scale, castShadows: shadow);
     }
 
     static Transform Node(Transform parent, string name, float x, float z, float angle)

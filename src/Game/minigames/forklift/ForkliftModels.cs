@@ -9,9 +9,7 @@ public static class ForkliftModels
 
     static GameObject Part(PrimitiveType type, Color c, Transform parent, Vector3 p, Vector3 s, string name, bool shadow = true)
     {
-        var go = Primitives.Create(type, c, parent, p, s, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(type, c, parent, p, s, name, castShadows: shadow);
     }
 
     // --- the forklift -----------------------------------------------------------------------

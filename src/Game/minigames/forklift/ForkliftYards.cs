@@ -13,9 +13,7 @@ public static class ForkliftYards
 
     static GameObject Flat(Transform t, Color c, Vector3 p, Vector3 s, string name = "Panel", bool shadow = false)
     {
-        var go = Primitives.Create(PrimitiveType.Box, c, t, p, s, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(PrimitiveType.Box, c, t, p, s, name, castShadows: shadow);
     }
 
     public static GameObject Build(ForkliftYard yard, int index)

@@ -7,8 +7,7 @@ public static class GunAssemblyRoom
     public static void Build()
     {
         var wood = Color.Hex("#9C6B3F");
-        var bench = Primitives.Create(PrimitiveType.RoundedBox, wood, null, new Vector3(0, -0.2f, 0.1f), new Vector3(3.6f, 0.36f, 4.6f), "Bench");
-        bench.GetComponent<MeshRenderer>()!.castShadows = false;
+        var bench = Primitives.Create(PrimitiveType.RoundedBox, wood, null, new Vector3(0, -0.2f, 0.1f), new Vector3(3.6f, 0.36f, 4.6f), "Bench", castShadows: false);
         var mat = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#2E5E4E"), null, new Vector3(0, -0.01f, 0.15f), new Vector3(2.5f, 0.02f, 2.2f), "Floor");
         mat.tag = "Board";
         mat.AddComponent<BoxCollider>();
@@ -25,12 +24,9 @@ public static class GunAssemblyRoom
         Primitives.Create(PrimitiveType.Box, Color.Hex("#455A64"), null, new Vector3(1.45f, 0.03f, -0.9f), new Vector3(0.08f, 0.06f, 0.6f), "Screwdriver");
         Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#FFB300"), null, new Vector3(1.45f, 0.04f, -0.55f), new Vector3(0.12f, 0.08f, 0.22f), "Handle");
         Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#607D8B"), null, new Vector3(-1.5f, 0.04f, -0.8f), new Vector3(0.32f, 0.08f, 0.5f), "Cleaning kit");
-        var wall = Primitives.Create(PrimitiveType.Box, Color.Hex("#5C6F86"), null, new Vector3(0, 1.2f, 3f), new Vector3(8f, 3f, 0.2f), "Wall");
-        wall.GetComponent<MeshRenderer>()!.castShadows = false;
-        var board = Primitives.Create(PrimitiveType.Box, Color.Hex("#C9A46A"), null, new Vector3(0, 1.0f, 2.88f), new Vector3(3.2f, 1.4f, 0.05f), "Pegboard");
-        board.GetComponent<MeshRenderer>()!.castShadows = false;
-        var floor = Primitives.Create(PrimitiveType.Box, Color.Hex("#3E4B5C"), null, new Vector3(0, -2.5f, 0), new Vector3(12f, 0.2f, 12f), "Room floor");
-        floor.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#5C6F86"), null, new Vector3(0, 1.2f, 3f), new Vector3(8f, 3f, 0.2f), "Wall", castShadows: false);
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#C9A46A"), null, new Vector3(0, 1.0f, 2.88f), new Vector3(3.2f, 1.4f, 0.05f), "Pegboard", castShadows: false);
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#3E4B5C"), null, new Vector3(0, -2.5f, 0), new Vector3(12f, 0.2f, 12f), "Room floor", castShadows: false);
     }
 
     static void Line(Vector3 at, Vector3 size)

@@ -139,9 +139,7 @@ public static class HoopStackProps
 
     static GameObject Flat(Transform parent, Color c, Vector3 p, Vector3 s, string name = "Panel", bool shadow = false)
     {
-        var go = Primitives.Create(PrimitiveType.Box, c, parent, p, s, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(PrimitiveType.Box, c, parent, p, s, name, castShadows: shadow);
     }
 
     static void Yard(Transform t)

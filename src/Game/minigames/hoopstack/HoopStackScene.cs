@@ -74,11 +74,9 @@ public static class HoopStackScene
             minZ = MathF.Min(minZ, s.z); maxZ = MathF.Max(maxZ, s.z);
         }
         var mat = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#2b4a7e"), level.transform,
-            new Vector3((minX + maxX) / 2f, 0.01f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 1.3f, 0.04f, maxZ - minZ + 1.3f), "Mat");
-        mat.GetComponent<MeshRenderer>()!.castShadows = false;
+            new Vector3((minX + maxX) / 2f, 0.01f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 1.3f, 0.04f, maxZ - minZ + 1.3f), "Mat", castShadows: false);
         var edge = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#ffd23f"), level.transform,
-            new Vector3((minX + maxX) / 2f, 0.005f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 1.5f, 0.02f, maxZ - minZ + 1.5f), "Mat Edge");
-        edge.GetComponent<MeshRenderer>()!.castShadows = false;
+            new Vector3((minX + maxX) / 2f, 0.005f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 1.5f, 0.02f, maxZ - minZ + 1.5f), "Mat Edge", castShadows: false);
         for (int i = 0; i < l.stands.Count; i++) stands.Add(HoopStackProps.Stand(level.transform, l.stands[i], i, l.maxHoopsInStand));
         return level;
     }

@@ -23,8 +23,7 @@ public static class JumpShootFighters
         go.transform.position = layout.ledgeA;
         JumpShootPoses.WireAgent(rig.animator);
         var head = rig.GetBone(HumanBone.Head);
-        var shades = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#101218"), head, new Vector3(0, 0.23f, 0.13f), new Vector3(0.26f, 0.07f, 0.05f), "Shades");
-        shades.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#101218"), head, new Vector3(0, 0.23f, 0.13f), new Vector3(0.26f, 0.07f, 0.05f), "Shades", castShadows: false);
         var muzzle = Pistol.InRightHand(rig, Color.Hex("#30343C"));
 
         var player = go.AddComponent<JaS_Player>();
@@ -122,12 +121,9 @@ public static class JumpShootFighters
         go.transform.position = at;
         go.layer = JumpShootScene.TargetLayer;
         Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#E53935"), go.transform, new Vector3(0, 0.5f, 0), new Vector3(0.7f, 1f, 0.7f), "Drum");
-        var band = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#FFD54F"), go.transform, new Vector3(0, 0.62f, 0), new Vector3(0.72f, 0.14f, 0.72f), "Band");
-        band.GetComponent<MeshRenderer>()!.castShadows = false;
-        var lid = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#B71C1C"), go.transform, new Vector3(0, 1.0f, 0), new Vector3(0.6f, 0.04f, 0.6f), "Lid");
-        lid.GetComponent<MeshRenderer>()!.castShadows = false;
-        var sign = Primitives.Create(PrimitiveType.Box, Color.Hex("#212121"), go.transform, new Vector3(0, 0.42f, -0.355f), new Vector3(0.26f, 0.2f, 0.01f), "Hazard");
-        sign.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#FFD54F"), go.transform, new Vector3(0, 0.62f, 0), new Vector3(0.72f, 0.14f, 0.72f), "Band", castShadows: false);
+        Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#B71C1C"), go.transform, new Vector3(0, 1.0f, 0), new Vector3(0.6f, 0.04f, 0.6f), "Lid", castShadows: false);
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#212121"), go.transform, new Vector3(0, 0.42f, -0.355f), new Vector3(0.26f, 0.2f, 0.01f), "Hazard", castShadows: false);
         var col = go.AddComponent<BoxCollider>();
         col.center = new Vector3(0, 0.5f, 0);
         col.size = new Vector3(0.72f, 1f, 0.72f);

@@ -19,14 +19,12 @@ public static class JumpShootProps
     public static void Dress(Transform level, JumpShootLayout layout)
     {
         var pal = Palettes[layout.theme];
-        var floor = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.floor), level, new Vector3(0, -0.25f, 14f), new Vector3(60f, 0.5f, 60f), "Floor");
-        floor.GetComponent<MeshRenderer>()!.castShadows = false;
+        var floor = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.floor), level, new Vector3(0, -0.25f, 14f), new Vector3(60f, 0.5f, 60f), "Floor", castShadows: false);
         floor.AddComponent<BoxCollider>();
         // Painted lines give the floor depth.
         for (int i = 0; i < 7; i++)
         {
-            var line = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.floorLine), level, new Vector3(0, 0.005f, 3f + i * 4f), new Vector3(40f, 0.01f, 0.12f), "Floor line");
-            line.GetComponent<MeshRenderer>()!.castShadows = false;
+            Primitives.Create(PrimitiveType.Box, Color.Hex(pal.floorLine), level, new Vector3(0, 0.005f, 3f + i * 4f), new Vector3(40f, 0.01f, 0.12f), "Floor line", castShadows: false);
         }
         Ledge(level, layout.ledgeA, pal);
         Ledge(level, layout.ledgeB, pal);
@@ -40,10 +38,8 @@ public static class JumpShootProps
         float h = MathF.Max(0.3f, spot.Y);
         var block = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex(pal.ledge), level, new Vector3(spot.X, h * 0.5f - 0.04f, spot.Z), new Vector3(1.7f, h, 1.7f), "Ledge");
         block.AddComponent<BoxCollider>();
-        var top = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex(pal.ledgeTop), level, new Vector3(spot.X, h - 0.02f, spot.Z), new Vector3(1.8f, 0.1f, 1.8f), "Ledge top");
-        top.GetComponent<MeshRenderer>()!.castShadows = false;
-        var stripe = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.accent), level, new Vector3(spot.X, h * 0.55f, spot.Z - 0.86f), new Vector3(1.5f, 0.16f, 0.02f), "Stripe");
-        stripe.GetComponent<MeshRenderer>()!.castShadows = false;
+        var top = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex(pal.ledgeTop), level, new Vector3(spot.X, h - 0.02f, spot.Z), new Vector3(1.8f, 0.1f, 1.8f), "Ledge top", castShadows: false);
+        var stripe = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.accent), level, new Vector3(spot.X, h * 0.55f, spot.Z - 0.86f), new Vector3(1.5f, 0.16f, 0.02f), "Stripe", castShadows: false);
     }
 
     static void Backdrop(Transform level, string theme, Palette pal)
@@ -96,8 +92,7 @@ public static class JumpShootProps
 
     static GameObject Block(Transform level, Color c, Vector3 at, Vector3 size, string name)
     {
-        var go = Primitives.Create(PrimitiveType.Box, c, level, at, size, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        var go = Primitives.Create(PrimitiveType.Box, c, level, at, size, name, castShadows: false);
         return go;
     }
 
@@ -119,7 +114,7 @@ public static class JumpShootProps
             case "container":
                 Primitives.Create(PrimitiveType.RoundedBox, Color.Hex(pal.accent), t, new Vector3(0, 1.2f, 0), new Vector3(5f, 2.4f, 2.2f), "Container");
                 for (int i = -4; i <= 4; i++)
-                    Primitives.Create(PrimitiveType.Box, Color.Hex(pal.accent).Darker(0.2f), t, new Vector3(i * 0.55f, 1.2f, -1.11f), new Vector3(0.1f, 2.2f, 0.02f), "Rib").GetComponent<MeshRenderer>()!.castShadows = false;
+                    Primitives.Create(PrimitiveType.Box, Color.Hex(pal.accent).Darker(0.2f), t, new Vector3(i * 0.55f, 1.2f, -1.11f), new Vector3(0.1f, 2.2f, 0.02f), "Rib", castShadows: false);
                 break;
             case "pillar":
                 Primitives.Create(PrimitiveType.Box, Color.Hex("#C9CED6"), t, new Vector3(0, 2.5f, 0), new Vector3(0.7f, 5f, 0.7f), "Pillar");

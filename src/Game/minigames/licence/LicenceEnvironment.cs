@@ -29,8 +29,7 @@ public static class LicenceEnvironment
         var (zoneAt, dir) = path.Frame(l.zoneStart);
         var right = LicenceRoute.Right(dir);
 
-        var ground = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.ground), t, new Vector3(0, -0.55f, 0), new Vector3(700, 1, 700), "Ground");
-        ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        var ground = Primitives.Create(PrimitiveType.Box, Color.Hex(pal.ground), t, new Vector3(0, -0.55f, 0), new Vector3(700, 1, 700), "Ground", castShadows: false);
 
         // The road: asphalt, edge lines and the dashed centre line, offset so the cars drive the right lane.
         Ribbon(t, path.points, -LaneOffset - RoadHalf - 1.2f, -LaneOffset + RoadHalf + 1.2f, 0.01f, Color.Hex(pal.verge), "Verge");
@@ -110,9 +109,9 @@ public static class LicenceEnvironment
         road.transform.position = centre;
         road.transform.rotation = Quat.LookRotation(dir);
         var t = road.transform;
-        Primitives.Create(PrimitiveType.Box, Color.Hex("#4a505a"), t, new Vector3(0, 0.03f, 0), new Vector3(9f, 0.04f, 420f), "Asphalt").GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Box, Color.Hex("#4a505a"), t, new Vector3(0, 0.03f, 0), new Vector3(9f, 0.04f, 420f), "Asphalt", castShadows: false);
         for (int i = -26; i <= 26; i++)
-            Primitives.Create(PrimitiveType.Box, Color.Hex("#f4f4f4"), t, new Vector3(0, 0.06f, i * 8f), new Vector3(0.25f, 0.02f, 4f), "Dash").GetComponent<MeshRenderer>()!.castShadows = false;
+            Primitives.Create(PrimitiveType.Box, Color.Hex("#f4f4f4"), t, new Vector3(0, 0.06f, i * 8f), new Vector3(0.25f, 0.02f, 4f), "Dash", castShadows: false);
         foreach (var (name, x) in new[] { ("LaneA", 2.2f), ("LaneB", -2.2f) })
         {
             var lane = new GameObject(name);
@@ -153,8 +152,7 @@ public static class LicenceEnvironment
         for (int i = 0; i < 14; i++)
         {
             var p = Around(rnd, zone, dir, right);
-            var patch = Primitives.Create(PrimitiveType.Cylinder, Color.Hex(pal.ground2), t, p + new Vector3(0, -0.04f, 0), new Vector3(14 + (float)rnd.NextDouble() * 16, 0.02f, 10 + (float)rnd.NextDouble() * 12), "Patch");
-            patch.GetComponent<MeshRenderer>()!.castShadows = false;
+            Primitives.Create(PrimitiveType.Cylinder, Color.Hex(pal.ground2), t, p + new Vector3(0, -0.04f, 0), new Vector3(14 + (float)rnd.NextDouble() * 16, 0.02f, 10 + (float)rnd.NextDouble() * 12), "Patch", castShadows: false);
         }
         int placed = 0;
         for (int tries = 0; tries < 600 && placed < 70; tries++)
@@ -251,8 +249,7 @@ public static class LicenceEnvironment
         roof.transform.rotation = b.transform.rotation;
         for (int f = 1; f * 3f < h - 1; f++)
         {
-            var win = Primitives.Create(PrimitiveType.Box, Color.Hex("#5c7fa8"), b.transform, new Vector3(0, (f * 3f - h * 0.5f) / h, 0), new Vector3(1.02f, 1.2f / h, 0.7f), "Windows");
-            win.GetComponent<MeshRenderer>()!.castShadows = false;
+            Primitives.Create(PrimitiveType.Box, Color.Hex("#5c7fa8"), b.transform, new Vector3(0, (f * 3f - h * 0.5f) / h, 0), new Vector3(1.02f, 1.2f / h, 0.7f), "Windows", castShadows: false);
         }
     }
 

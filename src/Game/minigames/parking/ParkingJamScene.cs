@@ -27,8 +27,7 @@ public static class ParkingJamScene
         var cam = SceneSetup.MainCamera(FieldOfView, Color.Hex("#6fb6f5"), Color.Hex("#dff1ff"));
         SceneSetup.Daylight(new Vector3(0.45f, -1f, 0.55f), new Color(1f, 0.95f, 0.85f), 1.05f,
             ambientSky: new Color(0.66f, 0.74f, 0.88f), ambientGround: new Color(0.42f, 0.4f, 0.36f), rimStrength: 0.3f);
-        var ground = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, -0.6f, 4), new Vector3(90, 1, 120), "Grass");
-        ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, -0.6f, 4), new Vector3(90, 1, 120), "Grass", castShadows: false);
 
         var root = new GameObject("GameController");
         var controller = root.AddComponent<GameController_ParkingJam>();
@@ -194,10 +193,8 @@ public static class ParkingJamScene
     {
         float rx = l.ringX, z = l.ringZ + TunnelMouth;
         const float depth = 40f, height = 2.6f;
-        var bank = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#79c96b"), t, new Vector3(0, height / 2 - 0.3f, z + depth / 2), new Vector3(rx * 2 + 30, height + 0.6f, depth), "Bank");
-        bank.GetComponent<MeshRenderer>()!.castShadows = false;
-        var portal = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#c9ced8"), t, new Vector3(-rx, height / 2, z - 0.15f), new Vector3(6.2f, height + 0.4f, 0.5f), "Portal");
-        portal.GetComponent<MeshRenderer>()!.castShadows = false;
+        var bank = Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#79c96b"), t, new Vector3(0, height / 2 - 0.3f, z + depth / 2), new Vector3(rx * 2 + 30, height + 0.6f, depth), "Bank", castShadows: false);
+        Primitives.Create(PrimitiveType.RoundedBox, Color.Hex("#c9ced8"), t, new Vector3(-rx, height / 2, z - 0.15f), new Vector3(6.2f, height + 0.4f, 0.5f), "Portal", castShadows: false);
         var mouth = Primitives.Create(PrimitiveType.Box, Color.Hex("#1d2230"), t, new Vector3(-rx, (height - 0.3f) / 2, z - 0.42f), new Vector3(4.8f, height - 0.3f, 0.05f), "Mouth");
         mouth.GetComponent<MeshRenderer>()!.material.unlit = true;
         Primitives.Create(PrimitiveType.Box, Color.Hex("#f2c94c"), t, new Vector3(-rx, height + 0.05f, z - 0.42f), new Vector3(6.2f, 0.22f, 0.06f), "Stripe");
@@ -368,8 +365,7 @@ public static class ParkingJamScene
         // 2–4: parked look (rear lights and the bay number), hidden once the car is free.
         Lamp(go.transform, new Vector3(-0.6f, 0.62f, -1.97f), Color.Hex("#c0392b"), "Rear Light L", new Vector3(0.4f, 0.16f, 0.05f));
         Lamp(go.transform, new Vector3(0.6f, 0.62f, -1.97f), Color.Hex("#c0392b"), "Rear Light R", new Vector3(0.4f, 0.16f, 0.05f));
-        var badge = Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#f2c94c"), go.transform, new Vector3(0, 0.93f, -1.45f), new Vector3(0.42f, 0.03f, 0.42f), "Badge");
-        badge.GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.Cylinder, Color.Hex("#f2c94c"), go.transform, new Vector3(0, 0.93f, -1.45f), new Vector3(0.42f, 0.03f, 0.42f), "Badge", castShadows: false);
         // 5: headlight beams on the road once the car is free.
         var beams = new GameObject("Head Beams"); beams.transform.SetParent(go.transform, false);
         foreach (float bx in new[] { -0.6f, 0.6f })
@@ -421,8 +417,7 @@ public static class ParkingJamScene
         go.transform.SetParent(t, false);
         var hint = go.AddComponent<ParkingHintHand>();
         hint.target = target;
-        var ring = Primitives.Create(PrimitiveType.Cylinder, new Color(1f, 1f, 1f, 0.45f), go.transform, Vector3.Zero, Vector3.One, "Ring");
-        ring.GetComponent<MeshRenderer>()!.castShadows = false;
+        var ring = Primitives.Create(PrimitiveType.Cylinder, new Color(1f, 1f, 1f, 0.45f), go.transform, Vector3.Zero, Vector3.One, "Ring", castShadows: false);
         ring.GetComponent<MeshRenderer>()!.material.unlit = true;
         hint.ring = ring.transform;
         // A white glove pointing down at the car, tilted towards the camera.

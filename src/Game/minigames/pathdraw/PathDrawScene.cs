@@ -28,8 +28,7 @@ public static class PathDrawScene
             shadowGroundY: PathDrawLook.GroundTop);
 
         // The ground round the yard: drawing onto it loses the path.
-        var plane = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, PathDrawLook.GroundTop - 0.06f - 0.5f, 4), new Vector3(140, 1, 160), "Plane");
-        plane.GetComponent<MeshRenderer>()!.castShadows = false;
+        var plane = Primitives.Create(PrimitiveType.Box, Grass, null, new Vector3(0, PathDrawLook.GroundTop - 0.06f - 0.5f, 4), new Vector3(140, 1, 160), "Plane", castShadows: false);
         plane.AddComponent<BoxCollider>();
         plane.layer = GroundLayer;
 
@@ -154,8 +153,7 @@ public static class PathDrawScene
     static void Yard(Transform t, PathDrawLayout l)
     {
         float w = l.width, d = l.depth, top = PathDrawLook.GroundTop;
-        var yard = Primitives.Create(PrimitiveType.Box, Asphalt, t, new Vector3(0, top - 0.2f, 0), new Vector3(w, 0.4f, d), "Yard");
-        yard.GetComponent<MeshRenderer>()!.castShadows = false;
+        var yard = Primitives.Create(PrimitiveType.Box, Asphalt, t, new Vector3(0, top - 0.2f, 0), new Vector3(w, 0.4f, d), "Yard", castShadows: false);
         yard.AddComponent<BoxCollider>();
         yard.layer = GroundLayer;
         Flat(t, "Walk", Walk, new Vector3(0, top - 0.23f, 0), new Vector3(w + 3f, 0.4f, d + 3f));
@@ -185,8 +183,7 @@ public static class PathDrawScene
 
     static void Flat(Transform t, string name, Color c, Vector3 p, Vector3 s)
     {
-        var go = Primitives.Create(PrimitiveType.Box, c, t, p, s, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        var go = Primitives.Create(PrimitiveType.Box, c, t, p, s, name, castShadows: false);
     }
 
     /// Used only when every layout file is broken, so the scene still plays.

@@ -116,9 +116,7 @@ public static class SearchLightScene
 
     static GameObject P(PrimitiveType t, Color c, Transform parent, Vector3 pos, Vector3 scale, bool shadow = false)
     {
-        var go = Primitives.Create(t, c, parent, pos, scale);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(t, c, parent, pos, scale, castShadows: shadow);
     }
 
     /// Grass and trees beyond the walls, out to the edge of the view.

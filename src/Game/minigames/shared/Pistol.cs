@@ -13,8 +13,8 @@ public static class Pistol
         gun.transform.SetParent(hand, false);
         gun.transform.localPosition = new Vector3(0, -0.1f, 0.04f);
         gun.transform.localRotation = Quat.Euler(90, 0, 0);
-        Primitives.Create(PrimitiveType.RoundedBox, metal, gun.transform, new Vector3(0, 0.03f, 0.12f), new Vector3(0.08f, 0.1f, 0.36f), "Slide").GetComponent<MeshRenderer>()!.castShadows = false;
-        Primitives.Create(PrimitiveType.RoundedBox, metal.Darker(0.3f), gun.transform, new Vector3(0, -0.07f, 0.0f), new Vector3(0.07f, 0.16f, 0.09f), "Grip").GetComponent<MeshRenderer>()!.castShadows = false;
+        Primitives.Create(PrimitiveType.RoundedBox, metal, gun.transform, new Vector3(0, 0.03f, 0.12f), new Vector3(0.08f, 0.1f, 0.36f), "Slide", castShadows: false);
+        Primitives.Create(PrimitiveType.RoundedBox, metal.Darker(0.3f), gun.transform, new Vector3(0, -0.07f, 0.0f), new Vector3(0.07f, 0.16f, 0.09f), "Grip", castShadows: false);
         var tip = new GameObject("Muzzle");
         tip.transform.SetParent(gun.transform, false);
         tip.transform.localPosition = new Vector3(0, 0.03f, 0.34f);

@@ -14,16 +14,12 @@ public static class ShredderProps
 
     public static GameObject Box(Transform parent, string color, Vector3 pos, Vector3 size, string name, bool shadow = true)
     {
-        var go = Primitives.Create(PrimitiveType.Box, Color.Hex(color), parent, pos, size, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(PrimitiveType.Box, Color.Hex(color), parent, pos, size, name, castShadows: shadow);
     }
 
     static GameObject Shape(Transform parent, PrimitiveType type, string color, Vector3 pos, Vector3 size, string name, bool shadow = true)
     {
-        var go = Primitives.Create(type, Color.Hex(color), parent, pos, size, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(type, Color.Hex(color), parent, pos, size, name, castShadows: shadow);
     }
 
     public static GameObject Flat(Transform parent, Mesh mesh, Color color, Vector3 pos, string name, float scale = 1f, float yaw = 0f)

@@ -194,8 +194,7 @@ public static class SlideHoopScene
 
     static GameObject Flat(Transform? parent, Color c, Vector3 p, Vector3 s)
     {
-        var go = Primitives.Create(PrimitiveType.Box, c, parent, p, s, "Panel");
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        var go = Primitives.Create(PrimitiveType.Box, c, parent, p, s, "Panel", castShadows: false);
         return go;
     }
 

@@ -6,8 +6,7 @@ public static class PocketSnipperRifle
 {
     static GameObject Part(PrimitiveType t, string colour, Transform parent, Vector3 pos, Vector3 scale, Vector3? euler = null)
     {
-        var go = Primitives.Create(t, Color.Hex(colour), parent, pos, scale, t.ToString());
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        var go = Primitives.Create(t, Color.Hex(colour), parent, pos, scale, t.ToString(), castShadows: false);
         if (euler is { } e) go.transform.localEulerAngles = e;
         return go;
     }

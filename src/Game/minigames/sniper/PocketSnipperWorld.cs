@@ -28,18 +28,15 @@ public static class PocketSnipperWorld
 
     static GameObject Solid(PrimitiveType type, Color c, Transform? parent, Vector3 pos, Vector3 scale, string name, string tag = "Untagged", bool shadow = true)
     {
-        var go = Primitives.Create(type, c, parent, pos, scale, name);
+        var go = Primitives.Create(type, c, parent, pos, scale, name, castShadows: shadow);
         go.tag = tag;
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
         go.AddComponent<BoxCollider>();
         return go;
     }
 
     static GameObject Deco(PrimitiveType type, Color c, Transform parent, Vector3 pos, Vector3 scale, string name, bool shadow = false)
     {
-        var go = Primitives.Create(type, c, parent, pos, scale, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(type, c, parent, pos, scale, name, castShadows: shadow);
     }
 
     /// The sniper's own roof: floor, parapet, a water tank and vents; and the catchers.

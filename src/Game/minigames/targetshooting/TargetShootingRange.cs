@@ -26,18 +26,15 @@ public static class TargetShootingRange
 
     static GameObject Solid(PrimitiveType type, Color c, Transform parent, Vector3 pos, Vector3 scale, string name, bool shadow = true)
     {
-        var go = Primitives.Create(type, c, parent, pos, scale, name);
+        var go = Primitives.Create(type, c, parent, pos, scale, name, castShadows: shadow);
         go.tag = "house";
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
         go.AddComponent<BoxCollider>();
         return go;
     }
 
     static GameObject Deco(PrimitiveType type, Color c, Transform parent, Vector3 pos, Vector3 scale, string name, bool shadow = false)
     {
-        var go = Primitives.Create(type, c, parent, pos, scale, name);
-        go.GetComponent<MeshRenderer>()!.castShadows = shadow;
-        return go;
+        return Primitives.Create(type, c, parent, pos, scale, name, castShadows: shadow);
     }
 
     /// The booth the shooter stands in: a counter in the foreground and the catchers.

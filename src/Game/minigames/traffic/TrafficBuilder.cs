@@ -111,8 +111,7 @@ public static class TrafficBuilder
         GameObject go;
         if (s.color != null)
         {
-            go = Primitives.Create(PrimitiveType.Box, Color.Hex(s.color), parent, center, size, "Surface" + index);
-            go.GetComponent<MeshRenderer>()!.castShadows = false;
+            go = Primitives.Create(PrimitiveType.Box, Color.Hex(s.color), parent, center, size, "Surface" + index, castShadows: false);
         }
         else
         {
