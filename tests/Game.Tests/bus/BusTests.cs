@@ -23,8 +23,6 @@ public class BusTests : GameTest
 
     public BusTests()
     {
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
         GameManager_vostel.ResetForTests();
         Directory.CreateDirectory(Path.Combine(dir, "bus"));
         for (int i = 0; i < Stops.Length; i++) File.WriteAllText(Path.Combine(dir, "bus", $"{i}.json"), Stops[i]);
@@ -35,7 +33,6 @@ public class BusTests : GameTest
     {
         Layouts.Root = root;
         Directory.Delete(dir, true);
-        GameOptions.current.sublevel = null;
         GameManager_vostel.ResetForTests();
         base.Dispose();
     }

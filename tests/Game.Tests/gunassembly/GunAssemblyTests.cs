@@ -8,19 +8,6 @@ namespace Game.Tests.gunassembly;
 /// the pointer, parts laid where the test wants them, released through the pointer.
 public class GunAssemblyTests : GameTest
 {
-    public GunAssemblyTests()
-    {
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
-        AL_HapticFeedBack.pulses.Clear();
-    }
-
-    public override void Dispose()
-    {
-        GameOptions.current.sublevel = null;
-        base.Dispose();
-    }
-
     GunController Open(int? gun = 0, int? stored = null, Action<GunController>? beforeSetup = null)
     {
         if (stored is int s) Prefs.SetInt(GunController.LevelKey, s);

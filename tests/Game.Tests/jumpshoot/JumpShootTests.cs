@@ -9,19 +9,6 @@ public class JumpShootTests : GameTest
 {
     static readonly Vector2 Finger = new(270, 560);
 
-    public JumpShootTests()
-    {
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
-        AL_HapticFeedBack.pulses.Clear();
-    }
-
-    public override void Dispose()
-    {
-        GameOptions.current.sublevel = null;
-        base.Dispose();
-    }
-
     JaS_Player Open(int? level = 0, int? stored = null)
     {
         if (stored is int s) Prefs.SetInt("JumpAndShoot", s);

@@ -9,15 +9,7 @@ public class LicenceTests : GameTest
 {
     public LicenceTests()
     {
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
         Rng.Seed(7);
-    }
-
-    public override void Dispose()
-    {
-        GameOptions.current.sublevel = null;
-        base.Dispose();
     }
 
     GameController_LicenseChecking Open(int? stored = null, bool shell = true)

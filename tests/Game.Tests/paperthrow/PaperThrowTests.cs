@@ -14,14 +14,11 @@ public class PaperThrowTests : GameTest
     {
         ends.Clear();
         GameManager.levelEnded += OnEnd;
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
     }
 
     public override void Dispose()
     {
         GameManager.levelEnded -= OnEnd;
-        GameOptions.current.sublevel = null;
         base.Dispose();
     }
 

@@ -7,15 +7,8 @@ namespace Game.Tests.sniper;
 /// The stake-out played frame by frame under a kept GameManager, shots fired through the pointer.
 public class PocketSnipperTests : GameTest
 {
-    public PocketSnipperTests()
-    {
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
-    }
-
     public override void Dispose()
     {
-        GameOptions.current.sublevel = null;
         Layouts.Root = Path.Combine(AppContext.BaseDirectory, "assets", "layouts");
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;

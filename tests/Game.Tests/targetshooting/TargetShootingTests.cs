@@ -7,15 +7,8 @@ namespace Game.Tests.targetshooting;
 /// The range played frame by frame under a kept GameManager, shots fired through the pointer.
 public class TargetShootingTests : GameTest
 {
-    public TargetShootingTests()
-    {
-        GameOptions.current.autoplay = false;
-        GameOptions.current.sublevel = null;
-    }
-
     public override void Dispose()
     {
-        GameOptions.current.sublevel = null;
         Layouts.Root = Path.Combine(AppContext.BaseDirectory, "assets", "layouts");
         base.Dispose();
     }
