@@ -17,8 +17,14 @@ public class PrimitiveMeshTests : EngineTest
     [Theory, MemberData(nameof(Shapes))]
     public void Primitive_is_unit_sized_closed_over_its_indices_and_faces_outward(PrimitiveType type, Vector3 size)
     {
-        var m = Mesh.Get(type);
-        Assert.Same(m, Mesh.Get(type));
+        var full = Mesh.Get(type);
+        Assert.Same(full, Mesh.Get(type));
+        // every coarser stand-in drawn when the primitive is small is as sound as the full mesh
+        for (var m = full; m != null; m = m.lod) AssertSound(type, size, m);
+    }
+
+    static void AssertSound(PrimitiveType type, Vector3 size, Mesh m)
+    {
         Assert.Equal(m.vertices.Length, m.normals.Length);
         Assert.True(m.indices.Length > 0 && m.indices.Length % 3 == 0);
         Assert.All(m.indices, i => Assert.InRange(i, 0, m.vertices.Length - 1));

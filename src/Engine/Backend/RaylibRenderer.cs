@@ -256,7 +256,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         features = LitShading.Features();
         pass++;
         shadingCamera = camPos;
-        Collect(cam, camPos);
+        Collect(cam, camPos, h);
         AddSphereParticles(cam, camPos);
         if (opaqueCount > 1) Array.Sort(opaque, 0, opaqueCount, byMesh);
         if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, backToFront);
@@ -406,9 +406,29 @@ public sealed unsafe class RaylibRenderer : IRenderer
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
     }
 
-    void Collect(Camera cam, Vector3 camPos)
+    /// On-screen radius in pixels of a bounding sphere of the given radius, from the squared
+    /// distance of its centre (perspective) or the view's scale alone (orthographic). A camera
+    /// inside the sphere sees it as large as it gets.
+    public static float ScreenRadius(float radius, float distanceSquared, float pixelsPerUnit, bool orthographic)
+    {
+        if (orthographic) return radius * pixelsPerUnit;
+        if (distanceSquared <= radius * radius) return float.PositiveInfinity;
+        return radius * pixelsPerUnit / MathF.Sqrt(distanceSquared);
+    }
+
+    /// Pixels per world unit: at one unit's distance for a perspective camera, anywhere for an
+    /// orthographic one.
+    public static float PixelsPerUnit(Camera cam, float viewHeightPixels)
+    {
+        if (cam.orthographic) return viewHeightPixels * 0.5f / MathF.Max(1e-6f, cam.orthographicSize);
+        return viewHeightPixels * 0.5f / MathF.Max(1e-6f, MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
+    }
+
+    void Collect(Camera cam, Vector3 camPos, float viewHeightPixels)
     {
         opaqueCount = transparentCount = 0;
+        float pixelsPerUnit = PixelsPerUnit(cam, viewHeightPixels);
+        bool orthographic = cam.orthographic;
         particleMaterialCount = 0;
         var list = MeshRenderer.all;
         int mask = cam.cullingMask;
@@ -423,8 +443,16 @@ public sealed unsafe class RaylibRenderer : IRenderer
             bool visible = InFrustum(c, e);
             r.isVisible = visible;
             if (!visible && !r.castShadows) continue;
+            float distance = Vector3.DistanceSquared(camPos, c);
+            // small on screen: a coarser stand-in with the same outline to the pixel. The largest
+            // half size of the bounds is at least the radius of the object's round parts.
+            if (visible && mesh.lod != null)
+            {
+                mesh = mesh.ForScreenRadius(ScreenRadius(MathF.Max(e.X, MathF.Max(e.Y, e.Z)), distance, pixelsPerUnit, orthographic));
+                if (!TryUpload(mesh, out _)) mesh = r.mesh!;
+            }
             var item = new Item { renderer = r, world = world, center = c, extents = e, mesh = mesh, material = r.material, meshId = MeshId(mesh), flat = DrawOrder.IsFlat(e) };
-            item.distance = Vector3.DistanceSquared(camPos, c);
+            item.distance = distance;
             if (r.material.transparent)
             {
                 if (!visible) { AddShadowOnly(ref item); continue; }

@@ -21,6 +21,31 @@ public sealed partial class Mesh
 
     public void MarkChanged() { version++; RecalculateBounds(); }
 
+    /// A coarser stand-in drawn while the object is small on screen: below `lodBelowPixels` of
+    /// on-screen radius its facets are too small to see. Editing the mesh (MarkChanged) drops it,
+    /// since it would no longer show the same shape.
+    public Mesh? lod => lodMesh != null && lodVersion == version ? lodMesh : null;
+    public float lodBelowPixels { get; private set; }
+    Mesh? lodMesh;
+    int lodVersion;
+
+    public void SetLod(Mesh coarser, float belowPixels)
+    {
+        if (coarser == this) throw new ArgumentException("a mesh cannot stand in for itself", nameof(coarser));
+        lodMesh = coarser;
+        lodBelowPixels = belowPixels;
+        lodVersion = version;
+    }
+
+    /// The mesh to draw for an object whose bounds reach radiusPixels across the screen from
+    /// their centre: this one, or the coarsest stand-in that is still small enough.
+    public Mesh ForScreenRadius(float radiusPixels)
+    {
+        var m = this;
+        for (int guard = 0; guard < 8 && m.lod is { } c && radiusPixels < m.lodBelowPixels; guard++) m = c;
+        return m;
+    }
+
     public void RecalculateBounds()
     {
         if (vertices.Length == 0) { bounds = default; return; }

@@ -9,15 +9,34 @@ public static partial class MeshBuilder
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => Box(Vector3.One),
-        PrimitiveType.Sphere => Sphere(0.5f),
-        PrimitiveType.Capsule => Capsule(0.5f, 2f),
-        PrimitiveType.Cylinder => Cylinder(0.5f, 1f),
-        PrimitiveType.Cone => Cone(0.5f, 1f),
+        PrimitiveType.Sphere => WithLods(Sphere(0.5f), (Sphere(0.5f, 12, 6), Facets12), (Sphere(0.5f, 8, 4), Facets8)),
+        PrimitiveType.Capsule => WithLods(Capsule(0.5f, 2f), (Capsule(0.5f, 2f, 12, 6), Facets12), (Capsule(0.5f, 2f, 8, 4), Facets8)),
+        PrimitiveType.Cylinder => WithLods(Cylinder(0.5f, 1f), (Cylinder(0.5f, 1f, 12), Facets12), (Cylinder(0.5f, 1f, 8), Facets8)),
+        PrimitiveType.Cone => WithLods(Cone(0.5f, 1f), (Cone(0.5f, 1f, 12), Facets12), (Cone(0.5f, 1f, 8), Facets8)),
         PrimitiveType.Plane => Plane(Vector2.One),
         PrimitiveType.Quad => Quad(Vector2.One),
-        PrimitiveType.RoundedBox => RoundedBox(Vector3.One, 0.12f),
+        // the rounding is a quarter of the box's half size: one step of it strays by under half
+        // a pixel at 28 px, and below 6 px it spans a pixel and a half
+        PrimitiveType.RoundedBox => WithLods(RoundedBox(Vector3.One, 0.12f), (RoundedBox(Vector3.One, 0.12f, 1), Facets12), (Box(Vector3.One), SharpBox)),
         _ => Box(Vector3.One),
     };
+
+    /// On-screen radii (pixels) below which a round primitive is drawn with 12 or 8 facets around
+    /// instead of 16 (and a rounded box with one step of rounding, then none). A circle of n
+    /// facets strays from the true outline by r(1 - cos(pi/n)): at each switch the coarser
+    /// outline is within a pixel of the true one (12 facets at 28 px: 0.95 px; 8 at 12 px:
+    /// 0.9 px), so the switch does not show. Small props (eyes, buttons, flowers, distant
+    /// people) are most of a scene's triangles, and software GL spends its main-thread time on
+    /// triangles.
+    public const float Facets12 = 28f, Facets8 = 12f, SharpBox = 6f;
+
+    /// Chains the coarser meshes behind the full one, each drawn below its on-screen radius.
+    static Mesh WithLods(Mesh full, params (Mesh mesh, float belowPixels)[] coarser)
+    {
+        var m = full;
+        foreach (var (c, px) in coarser) { m.SetLod(c, px); m = c; }
+        return full;
+    }
 
     /// Fills preallocated arrays; triangles are turned to face along their vertices' normals.
     struct Fill
