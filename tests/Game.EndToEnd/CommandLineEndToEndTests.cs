@@ -115,7 +115,7 @@ public class CommandLineEndToEndTests
         var scenes = lines.Where(l => l.TryGetProperty("scene", out _)).ToList();
         Assert.NotEmpty(scenes);
         foreach (var s in scenes)
-            foreach (var field in new[] { "frames", "update_ms_median", "update_ms_p99", "render_ms_median", "render_ms_p99", "frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame", "gc_gen0", "gc_gen1", "gc_gen2" })
+            foreach (var field in new[] { "frames", "update_ms_median", "update_ms_p99", "render_ms_median", "render_ms_p99", "frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame", "gc_gen0", "gc_gen1", "gc_gen2", "draws_median", "triangles_median" })
                 Assert.True(s.TryGetProperty(field, out _), $"{field} missing in {s}");
         var startup = Assert.Single(lines, l => l.TryGetProperty("startup_ms_to_menu", out _));
         Assert.True(startup.GetProperty("startup_ms_to_menu").GetDouble() > 0);

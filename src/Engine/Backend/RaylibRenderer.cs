@@ -44,8 +44,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
     Vector3[] linePoints = new Vector3[64];
     readonly List<GpuMesh> uploaded = new();
 
-    /// Draws measured for the last frame (bench and tuning).
+    /// Draw calls and triangles submitted in the last frame's scene passes (bench and tuning).
     public int drawnLastFrame { get; private set; }
+    public int trianglesLastFrame { get; private set; }
 
     struct Item
     {
@@ -176,7 +177,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void Render()
     {
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        drawnLastFrame = 0;
+        drawnLastFrame = trianglesLastFrame = 0;
         RaylibTextures.Sweep();
         CollectCameras();
         for (int i = 0; i < cameraCount; i++)
@@ -611,6 +612,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, gm.TriangleCount * 3, null, count);
         drawnLastFrame++;
+        trianglesLastFrame += gm.TriangleCount * count;
     }
 
     void EndRuns()

@@ -92,6 +92,7 @@ public sealed class WindowedHost : Host
                 Rlgl.DrawRenderBatchActive();
                 bench?.AddRender(SceneManager.GetActiveScene().buildIndex, System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds);
                 bench?.AddUi(SceneManager.GetActiveScene().buildIndex, RaylibUi.passMs);
+                if (renderer is RaylibRenderer drawn) bench?.AddDrawn(SceneManager.GetActiveScene().buildIndex, drawn.drawnLastFrame, drawn.trianglesLastFrame);
                 // read the back buffer before it is swapped away
                 MaybeScreenshot();
                 Raylib.EndDrawing();

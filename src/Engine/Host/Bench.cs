@@ -10,6 +10,7 @@ public sealed class Bench
         public int scene;
         public readonly List<double> update = new(4096), render = new(4096), frame = new(4096), ui = new(4096);
         public readonly List<long> alloc = new(4096);
+        public readonly List<double> draws = new(4096), triangles = new(4096);
         public int gc0, gc1, gc2;
         public int renderers;
         public int gc0Start, gc1Start, gc2Start;
@@ -62,6 +63,14 @@ public sealed class Bench
     /// The 2D overlay's share of the frame (world labels and canvases).
     public void AddUi(int scene, double ms) => For(scene).ui.Add(ms);
 
+    /// Draw calls and triangles of the frame's scene passes (windowed only).
+    public void AddDrawn(int scene, int draws, int triangles)
+    {
+        var s = For(scene);
+        s.draws.Add(draws);
+        s.triangles.Add(triangles);
+    }
+
     /// Process start to the first frame on which the main menu takes a tap (ms); set once.
     public double? startupMsToMenu { get; private set; }
 
@@ -78,7 +87,7 @@ public sealed class Bench
         foreach (var s in scenes)
         {
             yield return string.Create(inv,
-                $"{{\"scene\":{s.scene},\"frames\":{s.update.Count},\"update_ms_median\":{Pct(s.update, 0.5):0.####},\"update_ms_p99\":{Pct(s.update, 0.99):0.####},\"render_ms_median\":{Pct(s.render, 0.5):0.####},\"render_ms_p99\":{Pct(s.render, 0.99):0.####},\"frame_ms_median\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.5):0.####},\"frame_ms_p99\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.99):0.####},\"ui_ms_median\":{Pct(s.ui, 0.5):0.####},\"ui_ms_p99\":{Pct(s.ui, 0.99):0.####},\"alloc_bytes_per_frame\":{SteadyAlloc(s.alloc):0},\"gc_gen0\":{s.gc0},\"gc_gen1\":{s.gc1},\"gc_gen2\":{s.gc2},\"renderers\":{s.renderers}}}");
+                $"{{\"scene\":{s.scene},\"frames\":{s.update.Count},\"update_ms_median\":{Pct(s.update, 0.5):0.####},\"update_ms_p99\":{Pct(s.update, 0.99):0.####},\"render_ms_median\":{Pct(s.render, 0.5):0.####},\"render_ms_p99\":{Pct(s.render, 0.99):0.####},\"frame_ms_median\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.5):0.####},\"frame_ms_p99\":{Pct(s.frame.Count > 0 ? s.frame : s.update, 0.99):0.####},\"ui_ms_median\":{Pct(s.ui, 0.5):0.####},\"ui_ms_p99\":{Pct(s.ui, 0.99):0.####},\"alloc_bytes_per_frame\":{SteadyAlloc(s.alloc):0},\"gc_gen0\":{s.gc0},\"gc_gen1\":{s.gc1},\"gc_gen2\":{s.gc2},\"renderers\":{s.renderers},\"draws_median\":{Pct(s.draws, 0.5):0},\"triangles_median\":{Pct(s.triangles, 0.5):0}}}");
         }
         yield return startupMsToMenu is double ms ? string.Create(inv, $"{{\"startup_ms_to_menu\":{ms:0}}}") : "{\"startup_ms_to_menu\":null}";
     }
