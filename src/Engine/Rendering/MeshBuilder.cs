@@ -15,9 +15,10 @@ public static partial class MeshBuilder
         PrimitiveType.Cone => WithLods(Cone(0.5f, 1f), (Cone(0.5f, 1f, 12), Facets12), (Cone(0.5f, 1f, 8), Facets8)),
         PrimitiveType.Plane => Plane(Vector2.One),
         PrimitiveType.Quad => Quad(Vector2.One),
-        // the rounding is a quarter of the box's half size: one step of it strays by under half
-        // a pixel at 28 px, and below 6 px it spans a pixel and a half
-        PrimitiveType.RoundedBox => WithLods(RoundedBox(Vector3.One, 0.12f), (RoundedBox(Vector3.One, 0.12f, 1), Facets12), (Box(Vector3.One), SharpBox)),
+        // the rounding is at most a quarter of the largest half size however the box is scaled:
+        // one step of it (a 45 degree chord) strays by 0.076 of that, 0.95 px at 52 px, and
+        // below 6 px the whole rounding spans a pixel and a half
+        PrimitiveType.RoundedBox => WithLods(RoundedBox(Vector3.One, 0.12f), (RoundedBox(Vector3.One, 0.12f, 1), RoundedOneStep), (Box(Vector3.One), SharpBox)),
         _ => Box(Vector3.One),
     };
 
@@ -28,7 +29,7 @@ public static partial class MeshBuilder
     /// 0.9 px), so the switch does not show. Small props (eyes, buttons, flowers, distant
     /// people) are most of a scene's triangles, and software GL spends its main-thread time on
     /// triangles.
-    public const float Facets12 = 28f, Facets8 = 12f, SharpBox = 6f;
+    public const float Facets12 = 28f, Facets8 = 12f, RoundedOneStep = 52f, SharpBox = 6f;
 
     /// Chains the coarser meshes behind the full one, each drawn below its on-screen radius.
     static Mesh WithLods(Mesh full, params (Mesh mesh, float belowPixels)[] coarser)
