@@ -4,21 +4,26 @@ public class LitShadingTests : EngineTest
 {
     public override void Dispose() { RenderSettings.Reset(); base.Dispose(); }
 
+    const LitFeatures Cubed = LitFeatures.Rim | LitFeatures.RimCubed;
+
     [Theory]
-    // rim strength, rim colour black, spot intensity, spot radius, fog → terms the shader computes
-    [InlineData(0.35f, false, 0f, 0f, false, LitFeatures.Rim)]
-    [InlineData(0f, false, 0f, 0f, false, LitFeatures.None)]
-    [InlineData(0.35f, true, 0f, 0f, false, LitFeatures.None)]
-    [InlineData(-0.2f, false, 0f, 0f, false, LitFeatures.Rim)] // a dark rim still shows
-    [InlineData(0f, false, 1.5f, 4f, false, LitFeatures.Spot)]
-    [InlineData(0f, false, 1.5f, 0f, false, LitFeatures.None)] // a pool of light with no size
-    [InlineData(0f, false, 0f, 4f, false, LitFeatures.None)]
-    [InlineData(0f, false, 0f, 0f, true, LitFeatures.Fog)]
-    [InlineData(0.35f, false, 1f, 3f, true, LitFeatures.All)]
-    public void The_shader_computes_only_the_terms_the_scene_shows(float rim, bool blackRim, float spot, float spotRadius, bool fog, LitFeatures expected)
+    // rim strength, rim colour black, rim power, spot intensity, spot radius, fog → terms the shader computes
+    [InlineData(0.35f, false, 3f, 0f, 0f, false, Cubed)]
+    [InlineData(0.35f, false, 2.5f, 0f, 0f, false, LitFeatures.Rim)] // any other power: the general form
+    [InlineData(0f, false, 3f, 0f, 0f, false, LitFeatures.None)]
+    [InlineData(0.35f, true, 3f, 0f, 0f, false, LitFeatures.None)]
+    [InlineData(-0.2f, false, 3f, 0f, 0f, false, Cubed)] // a dark rim still shows
+    [InlineData(0f, false, 3f, 1.5f, 4f, false, LitFeatures.Spot)]
+    [InlineData(0f, false, 3f, 1.5f, 0f, false, LitFeatures.None)] // a pool of light with no size
+    [InlineData(0f, false, 3f, 0f, 4f, false, LitFeatures.None)]
+    [InlineData(0f, false, 3f, 0f, 0f, true, LitFeatures.Fog)]
+    [InlineData(0.35f, false, 3f, 1f, 3f, true, LitFeatures.All | LitFeatures.RimCubed)]
+    [InlineData(0.35f, false, 4f, 1f, 3f, true, LitFeatures.All)]
+    public void The_shader_computes_only_the_terms_the_scene_shows(float rim, bool blackRim, float rimPower, float spot, float spotRadius, bool fog, LitFeatures expected)
     {
         RenderSettings.rimStrength = rim;
         if (blackRim) RenderSettings.rimColor = Color.black;
+        RenderSettings.rimPower = rimPower;
         RenderSettings.spotIntensity = spot;
         RenderSettings.spotRadius = spotRadius;
         RenderSettings.fog = fog;
@@ -30,7 +35,7 @@ public class LitShadingTests : EngineTest
     {
         RenderSettings.fog = true;
         RenderSettings.Reset();
-        Assert.Equal(LitFeatures.Rim, LitShading.Features());
+        Assert.Equal(Cubed, LitShading.Features());
     }
 }
 

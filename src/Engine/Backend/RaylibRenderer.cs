@@ -13,7 +13,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 {
     // one compiled scene shader per set of terms the scenes use, with and without vertex
     // colours, made on first use
-    readonly LitProgram?[] programs = new LitProgram?[2 * ((int)LitFeatures.All + 1)];
+    readonly LitProgram?[] programs = new LitProgram?[2 * ((int)LitFeatures.Last + 1)];
     LitFeatures features;
     LitProgram? current;
     int pass;
@@ -109,7 +109,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     LitProgram Program(LitFeatures features, bool vertexColors)
     {
-        int slot = (int)features + (vertexColors ? (int)LitFeatures.All + 1 : 0);
+        int slot = (int)features + (vertexColors ? (int)LitFeatures.Last + 1 : 0);
         var p = programs[slot];
         if (p != null) return p;
         var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(vertexColors), Shaders.LitFragment(features, vertexColors));

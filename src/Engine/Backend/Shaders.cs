@@ -90,7 +90,12 @@ static class Shaders
                 col = base.rgb * (ambient + lightColor * ndl) + fragEmission.rgb;
         #ifdef RIM
                 vec3 v = toEye * invEye;
-                float fres = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rim.a);
+                float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+        #ifdef RIM_CUBED
+                float fres = facing * facing * facing;
+        #else
+                float fres = pow(facing, rim.a);
+        #endif
                 // the rim shows mostly on the lit side and the upper half, like a bright sky behind
                 float rimMask = fragEmission.a * (0.55 + 0.45 * clamp(n.y + ndl, 0.0, 1.0));
                 col += rim.rgb * fres * rimMask;
@@ -119,6 +124,7 @@ static class Shaders
     {
         var s = Header(vertexColors);
         if ((features & LitFeatures.Rim) != 0) s += "#define RIM\n";
+        if ((features & LitFeatures.RimCubed) != 0) s += "#define RIM_CUBED\n";
         if ((features & LitFeatures.Spot) != 0) s += "#define SPOT\n";
         if ((features & LitFeatures.Fog) != 0) s += "#define FOG\n";
         return s + LitFragmentBody;

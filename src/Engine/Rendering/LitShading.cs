@@ -11,7 +11,13 @@ public enum LitFeatures
     Spot = 2,
     /// Distance fog.
     Fog = 4,
+    /// Every term, each in its general form.
     All = Rim | Spot | Fog,
+    /// The rim's power is 3 (the default): cubed by two multiplications instead of the general
+    /// power, which software GL works out with a logarithm and an exponential for every pixel.
+    RimCubed = 8,
+    /// The highest combination of flags.
+    Last = All | RimCubed,
 }
 
 /// Chooses which terms the scene shader computes, once per camera pass from the scene's look:
@@ -23,7 +29,11 @@ public static class LitShading
     {
         var f = LitFeatures.None;
         var rc = RenderSettings.rimColor;
-        if (RenderSettings.rimStrength != 0 && (rc.r != 0 || rc.g != 0 || rc.b != 0)) f |= LitFeatures.Rim;
+        if (RenderSettings.rimStrength != 0 && (rc.r != 0 || rc.g != 0 || rc.b != 0))
+        {
+            f |= LitFeatures.Rim;
+            if (RenderSettings.rimPower == 3f) f |= LitFeatures.RimCubed;
+        }
         if (RenderSettings.spotIntensity > 0 && RenderSettings.spotRadius > 0) f |= LitFeatures.Spot;
         if (RenderSettings.fog) f |= LitFeatures.Fog;
         return f;
