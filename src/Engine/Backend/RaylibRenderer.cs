@@ -24,7 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         public Shader shader;
         public int pass; // the camera pass whose uniforms it holds
-        public int locViewProj, locLightDir, locLightColor, locAmbSky, locAmbGround, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
+        public int locViewProj, locLightWrap, locLightColor, locAmbMid, locAmbSlope, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
     }
 
     Camera[] cameras = new Camera[8];
@@ -125,10 +125,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
         {
             shader = shader,
             locViewProj = Raylib.GetShaderLocation(shader, "viewProj"),
-            locLightDir = Raylib.GetShaderLocation(shader, "lightDir"),
+            locLightWrap = Raylib.GetShaderLocation(shader, "lightWrap"),
             locLightColor = Raylib.GetShaderLocation(shader, "lightColor"),
-            locAmbSky = Raylib.GetShaderLocation(shader, "ambientSky"),
-            locAmbGround = Raylib.GetShaderLocation(shader, "ambientGround"),
+            locAmbMid = Raylib.GetShaderLocation(shader, "ambientMid"),
+            locAmbSlope = Raylib.GetShaderLocation(shader, "ambientSlope"),
             locRim = Raylib.GetShaderLocation(shader, "rim"),
             locViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
             locFog = Raylib.GetShaderLocation(shader, "fogColor"),
@@ -505,17 +505,23 @@ public sealed unsafe class RaylibRenderer : IRenderer
             dir = Vector3.Normalize(light.direction);
             col = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
         }
-        SetVec3(shader, p.locLightDir, dir);
+        // wrapped Lambert: (n·l + 0.15) / 1.15 as one dot product and an offset
+        Raylib.SetShaderValue(shader, p.locLightWrap, new Vector4(-dir / 1.15f, 0.15f / 1.15f), ShaderUniformDataType.Vec4);
         SetVec3(shader, p.locLightColor, col);
-        SetVec3(shader, p.locAmbSky, Rgb(RenderSettings.ambientSky));
-        SetVec3(shader, p.locAmbGround, Rgb(RenderSettings.ambientGround));
+        // the hemisphere ambient blends ground to sky as the normal turns up: mid + slope · n.y
+        Vector3 sky = Rgb(RenderSettings.ambientSky), ground = Rgb(RenderSettings.ambientGround);
+        SetVec3(shader, p.locAmbMid, (sky + ground) * 0.5f);
+        SetVec3(shader, p.locAmbSlope, (sky - ground) * 0.5f);
         var rc = Rgb(RenderSettings.rimColor) * RenderSettings.rimStrength;
         Raylib.SetShaderValue(shader, p.locRim, new Vector4(rc, MathF.Max(0.1f, RenderSettings.rimPower)), ShaderUniformDataType.Vec4);
         SetVec3(shader, p.locViewPos, camPos);
         Raylib.SetShaderValue(shader, p.locFog, new Vector4(Rgb(RenderSettings.fogColor), RenderSettings.fog ? 1 : 0), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, p.locFogRange, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd), ShaderUniformDataType.Vec2);
+        // fog share = (distance - start) / (end - start), as one multiply and add
+        float fogScale = 1f / MathF.Max(RenderSettings.fogEnd - RenderSettings.fogStart, 0.001f);
+        Raylib.SetShaderValue(shader, p.locFogRange, new Vector2(fogScale, -RenderSettings.fogStart * fogScale), ShaderUniformDataType.Vec2);
         bool spotOn = RenderSettings.spotIntensity > 0f && RenderSettings.spotRadius > 0f;
-        Raylib.SetShaderValue(shader, p.locSpot, new Vector4(RenderSettings.spotPosition, RenderSettings.spotRadius), ShaderUniformDataType.Vec4);
+        var spotOffset = new Vector2(camPos.X - RenderSettings.spotPosition.X, camPos.Z - RenderSettings.spotPosition.Z);
+        Raylib.SetShaderValue(shader, p.locSpot, new Vector4(spotOffset, 0, RenderSettings.spotRadius), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, p.locSpotColor, new Vector4(Rgb(RenderSettings.spotColor) * RenderSettings.spotIntensity,
             spotOn ? Math.Clamp(RenderSettings.spotSoftness, 0.01f, 1f) : 0f), ShaderUniformDataType.Vec4);
     }

@@ -20,7 +20,8 @@ static class Shaders
         layout(location = 8) in vec4 instanceColor;
         layout(location = 9) in vec4 instanceEmission;  // rgb emission, a rim weight (below zero: unlit)
         uniform mat4 viewProj;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;         // from the surface to the eye (interpolates as the position does)
         out vec3 fragNormal;
         #ifdef VERTEX_COLORS
         out vec4 fragColor;
@@ -34,7 +35,7 @@ static class Shaders
             vec3 c0 = instanceModel[0].xyz, c1 = instanceModel[1].xyz, c2 = instanceModel[2].xyz;
             vec3 x = cross(c1, c2);
             mat3 normalMatrix = mat3(x, cross(c2, c0), cross(c0, c1));
-            fragPosition = world.xyz;
+            fragToEye = viewPos - world.xyz;
             fragNormal = (dot(c0, x) < 0.0 ? -1.0 : 1.0) * (normalMatrix * vertexNormal);
         #ifdef VERTEX_COLORS
             fragColor = instanceColor * vertexColor;
@@ -47,7 +48,7 @@ static class Shaders
         """;
 
     const string LitFragmentBody = """
-        in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec3 fragNormal;
         #ifdef VERTEX_COLORS
         in vec4 fragColor;
@@ -55,15 +56,16 @@ static class Shaders
         flat in vec4 fragColor;
         #endif
         flat in vec4 fragEmission;  // rgb emission, a rim weight (below zero: unlit)
-        uniform vec3 lightDir;      // direction the light travels
+        // Terms that depend only on the scene's settings are worked out once per pass on the CPU
+        // (see SetPassUniforms), not for every pixel.
+        uniform vec4 lightWrap;     // towards the light / 1.15, and 0.15 / 1.15: a slightly wrapped Lambert
         uniform vec3 lightColor;    // colour times intensity
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        uniform vec3 ambientMid;    // halfway between the sky and the ground ambient
+        uniform vec3 ambientSlope;  // half the step from the ground ambient to the sky's
         uniform vec4 rim;           // rgb colour times strength, a power
-        uniform vec3 viewPos;
         uniform vec4 fogColor;      // rgb, a = on
-        uniform vec2 fogRange;
-        uniform vec4 spot;          // xyz centre, w radius
+        uniform vec2 fogRange;      // 1 / (end - start), -start / (end - start)
+        uniform vec4 spot;          // xy the eye's offset from the centre across the ground, w radius
         uniform vec4 spotColor;     // rgb colour times strength, a edge softness
         out vec4 finalColor;
         void main()
@@ -72,7 +74,7 @@ static class Shaders
             vec3 col;
         #if defined(RIM) || defined(FOG)
             // towards the eye: its direction for the rim, its length for the fog, from one square root
-            vec3 toEye = viewPos - fragPosition;
+            vec3 toEye = fragToEye;
             float eye2 = dot(toEye, toEye);
             float invEye = inversesqrt(max(eye2, 1e-12));
         #endif
@@ -83,14 +85,12 @@ static class Shaders
             else
             {
                 vec3 n = normalize(fragNormal);
-                vec3 l = -lightDir;
                 // slightly wrapped Lambert keeps the shade side soft, as on painted toys
-                float ndl = max((dot(n, l) + 0.15) / 1.15, 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float ndl = max(dot(n, lightWrap.xyz) + lightWrap.w, 0.0);
+                vec3 ambient = ambientMid + ambientSlope * n.y;
                 col = base.rgb * (ambient + lightColor * ndl) + fragEmission.rgb;
         #ifdef RIM
-                vec3 v = toEye * invEye;
-                float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+                float facing = 1.0 - clamp(dot(n, toEye) * invEye, 0.0, 1.0);
         #ifdef RIM_CUBED
                 float fres = facing * facing * facing;
         #else
@@ -102,14 +102,14 @@ static class Shaders
         #endif
         #ifdef SPOT
                 // light from straight above: tops brightest, walls and bodies lit too
-                float d = length(fragPosition.xz - spot.xz);
+                float d = length(spot.xy - fragToEye.xz);
                 float k = 1.0 - smoothstep(spot.w * (1.0 - spotColor.a), spot.w, d);
                 col += base.rgb * spotColor.rgb * k * (0.45 + 0.55 * max(n.y, 0.0));
         #endif
             }
         #ifdef FOG
             float dist = eye2 * invEye;
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float f = clamp(dist * fogRange.x + fogRange.y, 0.0, 1.0);
             col = mix(col, fogColor.rgb, f);
         #endif
             finalColor = vec4(col, base.a);
