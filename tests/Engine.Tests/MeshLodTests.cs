@@ -106,9 +106,9 @@ public class MeshLodTests : EngineTest
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.fieldOfView = 90;
-        Assert.Equal(480f, RaylibRenderer.PixelsPerUnit(cam, 960), 2);
+        Assert.Equal(480f, RaylibRenderer.PixelsPerUnit(RaylibRenderer.Projection(cam), 960), 2);
         cam.orthographic = true;
         cam.orthographicSize = 5;
-        Assert.Equal(96f, RaylibRenderer.PixelsPerUnit(cam, 960), 2);
+        Assert.Equal(96f, RaylibRenderer.PixelsPerUnit(RaylibRenderer.Projection(cam), 960), 2);
     }
 }

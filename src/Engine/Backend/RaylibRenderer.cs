@@ -257,7 +257,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         features = LitShading.Features();
         pass++;
         shadingCamera = camPos;
-        Collect(cam, camPos, h);
+        Collect(cam, camPos, PixelsPerUnit(proj, h));
         AddSphereParticles(cam, camPos);
         if (opaqueCount > 1) Array.Sort(opaque, 0, opaqueCount, byMesh);
         if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, backToFront);
@@ -417,18 +417,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         return radius * pixelsPerUnit / MathF.Sqrt(distanceSquared);
     }
 
-    /// Pixels per world unit: at one unit's distance for a perspective camera, anywhere for an
-    /// orthographic one.
-    public static float PixelsPerUnit(Camera cam, float viewHeightPixels)
-    {
-        if (cam.orthographic) return viewHeightPixels * 0.5f / MathF.Max(1e-6f, cam.orthographicSize);
-        return viewHeightPixels * 0.5f / MathF.Max(1e-6f, MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
-    }
+    /// Pixels per world unit, from the view's projection (its vertical scale): at one unit's
+    /// distance for a perspective camera, anywhere for an orthographic one.
+    public static float PixelsPerUnit(in Matrix4x4 projection, float viewHeightPixels) => viewHeightPixels * 0.5f * projection.M22;
 
-    void Collect(Camera cam, Vector3 camPos, float viewHeightPixels)
+    void Collect(Camera cam, Vector3 camPos, float pixelsPerUnit)
     {
         opaqueCount = transparentCount = 0;
-        float pixelsPerUnit = PixelsPerUnit(cam, viewHeightPixels);
         bool orthographic = cam.orthographic;
         particleMaterialCount = 0;
         var list = MeshRenderer.all;
