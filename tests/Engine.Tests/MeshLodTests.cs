@@ -78,6 +78,28 @@ public class MeshLodTests : EngineTest
             || MathF.Abs(MathF.Atan2(a.Z, a.X) - MathF.Atan2(b.Z, b.X)) < 1e-4f;
     }
 
+    /// Stand-ins are picked by the size of the round parts: a tall post by its thickness, a
+    /// turned object by its own axes; a mesh that names no round parts by its whole bounds.
+    [Theory]
+    // type, scale, turn about z (degrees), expected radius
+    [InlineData(PrimitiveType.Cylinder, 0.2f, 6f, 0.2f, 0f, 0.1f)]
+    [InlineData(PrimitiveType.Cylinder, 0.2f, 6f, 0.2f, 90f, 0.1f)]
+    [InlineData(PrimitiveType.Cone, 2f, 0.5f, 1f, 0f, 1f)]
+    [InlineData(PrimitiveType.Capsule, 0.6f, 1.5f, 0.6f, 0f, 0.75f)]
+    [InlineData(PrimitiveType.Sphere, 1f, 3f, 1f, 45f, 1.5f)]
+    [InlineData(PrimitiveType.RoundedBox, 4f, 1f, 1f, 45f, 2f)]
+    public void The_switch_is_measured_by_the_round_parts(PrimitiveType type, float sx, float sy, float sz, float turn, float expected)
+    {
+        var world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationZ(turn * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(3, 1, 2);
+        var mesh = Mesh.Get(type);
+        var e = Vector3.One; // world bounds play no part once the round parts are known
+        Assert.Equal(expected, mesh.RoundRadius(world, e), 3);
+        for (var m = mesh.lod; m != null; m = m.lod) Assert.Equal(mesh.roundRadii, m.roundRadii);
+
+        var custom = MeshBuilder.Sphere(1f);
+        Assert.Equal(2.5f, custom.RoundRadius(world, new Vector3(0.5f, 2.5f, 1f)), 3);
+    }
+
     [Fact]
     public void Editing_a_mesh_drops_its_stand_in()
     {

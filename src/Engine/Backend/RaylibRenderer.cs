@@ -24,7 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         public Shader shader;
         public int pass; // the camera pass whose uniforms it holds
-        public int locViewProj, locLightWrap, locLightColor, locAmbMid, locAmbSlope, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
+        public int locViewProj, locLightWrap, locLightColor, locAmbMid, locAmbSlope, locRim, locEyeX, locEyeY, locEyeZ, locEyeC, locFog, locFogRange, locSpot, locSpotColor;
     }
 
     Camera[] cameras = new Camera[8];
@@ -130,7 +130,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
             locAmbMid = Raylib.GetShaderLocation(shader, "ambientMid"),
             locAmbSlope = Raylib.GetShaderLocation(shader, "ambientSlope"),
             locRim = Raylib.GetShaderLocation(shader, "rim"),
-            locViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+            locEyeX = Raylib.GetShaderLocation(shader, "eyeX"),
+            locEyeY = Raylib.GetShaderLocation(shader, "eyeY"),
+            locEyeZ = Raylib.GetShaderLocation(shader, "eyeZ"),
+            locEyeC = Raylib.GetShaderLocation(shader, "eyeC"),
             locFog = Raylib.GetShaderLocation(shader, "fogColor"),
             locFogRange = Raylib.GetShaderLocation(shader, "fogRange"),
             locSpot = Raylib.GetShaderLocation(shader, "spot"),
@@ -254,6 +257,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         var camPos = cam.transform.position;
         viewProjection = viewProj;
+        eyeFromPixel = EyeFromPixel.For(view, proj, x, fbH - (y + h), w, h);
         features = LitShading.Features();
         pass++;
         shadingCamera = camPos;
@@ -440,11 +444,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
             r.isVisible = visible;
             if (!visible && !r.castShadows) continue;
             float distance = Vector3.DistanceSquared(camPos, c);
-            // small on screen: a coarser stand-in with the same outline to the pixel. The largest
-            // half size of the bounds is at least the radius of the object's round parts.
+            // small on screen: a coarser stand-in with the same outline to the pixel, measured by
+            // the size of the object's round parts (a lamp post's thickness, not its height)
             if (visible && mesh.lod != null)
             {
-                mesh = mesh.ForScreenRadius(ScreenRadius(MathF.Max(e.X, MathF.Max(e.Y, e.Z)), distance, pixelsPerUnit, orthographic));
+                mesh = mesh.ForScreenRadius(ScreenRadius(mesh.RoundRadius(world, e), distance, pixelsPerUnit, orthographic));
                 if (!TryUpload(mesh, out _)) mesh = r.mesh!;
             }
             var item = new Item { renderer = r, world = world, center = c, extents = e, mesh = mesh, material = r.material, meshId = MeshId(mesh), flat = DrawOrder.IsFlat(e) };
@@ -475,6 +479,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     Vector3 shadingCamera;
+    EyeFromPixel eyeFromPixel;
 
     /// Makes the shader for this pass and mesh current, handing it the pass's uniforms the first
     /// time it is used in the pass.
@@ -509,7 +514,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SetVec3(shader, p.locAmbSlope, (sky - ground) * 0.5f);
         var rc = Rgb(RenderSettings.rimColor) * RenderSettings.rimStrength;
         Raylib.SetShaderValue(shader, p.locRim, new Vector4(rc, MathF.Max(0.1f, RenderSettings.rimPower)), ShaderUniformDataType.Vec4);
-        SetVec3(shader, p.locViewPos, camPos);
+        SetVec3(shader, p.locEyeX, eyeFromPixel.x);
+        SetVec3(shader, p.locEyeY, eyeFromPixel.y);
+        SetVec3(shader, p.locEyeZ, eyeFromPixel.z);
+        SetVec3(shader, p.locEyeC, eyeFromPixel.c);
         Raylib.SetShaderValue(shader, p.locFog, new Vector4(Rgb(RenderSettings.fogColor), RenderSettings.fog ? 1 : 0), ShaderUniformDataType.Vec4);
         // fog share = (distance - start) / (end - start), as one multiply and add
         float fogScale = 1f / MathF.Max(RenderSettings.fogEnd - RenderSettings.fogStart, 0.001f);

@@ -29,6 +29,24 @@ public sealed partial class Mesh
     Mesh? lodMesh;
     int lodVersion;
 
+    /// Half sizes of the mesh's round parts along its own axes, by which the switch to a stand-in
+    /// is measured: (0.5, 0.5, 0.5) for the unit sphere, (0.5, 0, 0.5) for the unit cylinder,
+    /// whose straight sides show no facets. Zero (the default) measures by the whole bounds.
+    public Vector3 roundRadii;
+
+    /// The world size of the round parts for an object drawn with this model matrix: the
+    /// largest half size of `roundRadii` once scaled and turned (rows of the matrix are the
+    /// object's axes in the world), or the largest half size of its world bounds when unset.
+    public float RoundRadius(in Matrix4x4 world, Vector3 worldExtents)
+    {
+        var r = roundRadii;
+        if (r == Vector3.Zero) return MathF.Max(worldExtents.X, MathF.Max(worldExtents.Y, worldExtents.Z));
+        float x = r.X * r.X * (world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13);
+        float y = r.Y * r.Y * (world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
+        float z = r.Z * r.Z * (world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33);
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
     public void SetLod(Mesh coarser, float belowPixels)
     {
         if (coarser == this) throw new ArgumentException("a mesh cannot stand in for itself", nameof(coarser));

@@ -9,16 +9,17 @@ public static partial class MeshBuilder
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => Box(Vector3.One),
-        PrimitiveType.Sphere => WithLods(Sphere(0.5f), (Sphere(0.5f, 12, 6), Facets12), (Sphere(0.5f, 8, 4), Facets8)),
-        PrimitiveType.Capsule => WithLods(Capsule(0.5f, 2f), (Capsule(0.5f, 2f, 12, 6), Facets12), (Capsule(0.5f, 2f, 8, 4), Facets8)),
-        PrimitiveType.Cylinder => WithLods(Cylinder(0.5f, 1f), (Cylinder(0.5f, 1f, 12), Facets12), (Cylinder(0.5f, 1f, 8), Facets8)),
-        PrimitiveType.Cone => WithLods(Cone(0.5f, 1f), (Cone(0.5f, 1f, 12), Facets12), (Cone(0.5f, 1f, 8), Facets8)),
+        PrimitiveType.Sphere => WithLods(Sphere(0.5f), RoundAllOver, (Sphere(0.5f, 12, 6), Facets12), (Sphere(0.5f, 8, 4), Facets8)),
+        // the caps are as round along the axis as across it
+        PrimitiveType.Capsule => WithLods(Capsule(0.5f, 2f), RoundAllOver, (Capsule(0.5f, 2f, 12, 6), Facets12), (Capsule(0.5f, 2f, 8, 4), Facets8)),
+        PrimitiveType.Cylinder => WithLods(Cylinder(0.5f, 1f), RoundAcross, (Cylinder(0.5f, 1f, 12), Facets12), (Cylinder(0.5f, 1f, 8), Facets8)),
+        PrimitiveType.Cone => WithLods(Cone(0.5f, 1f), RoundAcross, (Cone(0.5f, 1f, 12), Facets12), (Cone(0.5f, 1f, 8), Facets8)),
         PrimitiveType.Plane => Plane(Vector2.One),
         PrimitiveType.Quad => Quad(Vector2.One),
         // the rounding is at most a quarter of the largest half size however the box is scaled:
         // one step of it (a 45 degree chord) strays by 0.076 of that, 0.95 px at 52 px, and
         // below 6 px the whole rounding spans a pixel and a half
-        PrimitiveType.RoundedBox => WithLods(RoundedBox(Vector3.One, 0.12f), (RoundedBox(Vector3.One, 0.12f, 1), RoundedOneStep), (Box(Vector3.One), SharpBox)),
+        PrimitiveType.RoundedBox => WithLods(RoundedBox(Vector3.One, 0.12f), RoundAllOver, (RoundedBox(Vector3.One, 0.12f, 1), RoundedOneStep), (Box(Vector3.One), SharpBox)),
         _ => Box(Vector3.One),
     };
 
@@ -26,16 +27,22 @@ public static partial class MeshBuilder
     /// instead of 16 (and a rounded box with one step of rounding, then none). A circle of n
     /// facets strays from the true outline by r(1 - cos(pi/n)): at each switch the coarser
     /// outline is within a pixel of the true one (12 facets at 28 px: 0.95 px; 8 at 12 px:
-    /// 0.9 px), so the switch does not show. Small props (eyes, buttons, flowers, distant
-    /// people) are most of a scene's triangles, and software GL spends its main-thread time on
-    /// triangles.
+    /// 0.9 px), so the switch does not show. The radius is that of the round parts (see
+    /// `Mesh.roundRadii`): a tall post switches by its thickness. Small props (eyes, buttons,
+    /// flowers, distant people) are most of a scene's triangles, and software GL spends its
+    /// main-thread time on triangles.
     public const float Facets12 = 28f, Facets8 = 12f, RoundedOneStep = 52f, SharpBox = 6f;
 
+    // half sizes of the unit primitives' round parts: round every way, or only around the
+    // upright axis (a cylinder's and a cone's sides are straight from end to end)
+    static readonly Vector3 RoundAllOver = new(0.5f), RoundAcross = new(0.5f, 0, 0.5f);
+
     /// Chains the coarser meshes behind the full one, each drawn below its on-screen radius.
-    static Mesh WithLods(Mesh full, params (Mesh mesh, float belowPixels)[] coarser)
+    static Mesh WithLods(Mesh full, Vector3 roundRadii, params (Mesh mesh, float belowPixels)[] coarser)
     {
+        full.roundRadii = roundRadii;
         var m = full;
-        foreach (var (c, px) in coarser) { m.SetLod(c, px); m = c; }
+        foreach (var (c, px) in coarser) { m.SetLod(c, px); m = c; c.roundRadii = roundRadii; }
         return full;
     }
 
