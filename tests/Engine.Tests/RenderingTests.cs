@@ -87,28 +87,6 @@ public class CameraProjectionTests : EngineTest
         Assert.Equal(Screen.height * (y + h / 2), centre.Y, 2);
     }
 
-    /// The scene shader works the vector to the eye out of the pixel's window position, depth and
-    /// w rather than interpolating it: it must match the true one in any viewport, either lens.
-    [Theory, MemberData(nameof(Views))]
-    public void The_vector_to_the_eye_comes_back_from_a_pixel(bool ortho, float x, float y, float w, float h)
-    {
-        var cam = MakeCamera(ortho, new Rect(x, y, w, h));
-        var view = cam.worldToCameraMatrix;
-        var proj = RaylibRenderer.Projection(cam);
-        var vp = view * proj;
-        var pr = cam.pixelRect;
-        var eye = EyeFromPixel.For(view, proj, pr.x + 7, pr.y + 3, pr.width, pr.height);
-        foreach (var p in new[] { new Vector3(0, 0, 3), new Vector3(-3, 1, 6), new Vector3(4, -1, 0), new Vector3(1, 2, 12) })
-        {
-            var clip = Vector4.Transform(new Vector4(p, 1), vp);
-            var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-            float wx = pr.x + 7 + (ndc.X + 1) / 2 * pr.width, wy = pr.y + 3 + (ndc.Y + 1) / 2 * pr.height;
-            var toEye = eye.At(wx, wy, (ndc.Z + 1) / 2, 1 / clip.W);
-            var expected = cam.transform.position - p;
-            Assert.True(Vector3.Distance(expected, toEye) < 2e-3f * expected.Length(), $"{p}: {toEye}, not {expected}");
-        }
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -24,7 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         public Shader shader;
         public int pass; // the camera pass whose uniforms it holds
-        public int locViewProj, locLightWrap, locLightColor, locAmbMid, locAmbSlope, locRim, locEyeX, locEyeY, locEyeZ, locEyeC, locFog, locFogRange, locSpot, locSpotColor;
+        public int locViewProj, locLightWrap, locLightColor, locAmbMid, locAmbSlope, locRim, locViewPos, locFog, locFogRange, locSpot, locSpotColor;
     }
 
     Camera[] cameras = new Camera[8];
@@ -130,10 +130,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             locAmbMid = Raylib.GetShaderLocation(shader, "ambientMid"),
             locAmbSlope = Raylib.GetShaderLocation(shader, "ambientSlope"),
             locRim = Raylib.GetShaderLocation(shader, "rim"),
-            locEyeX = Raylib.GetShaderLocation(shader, "eyeX"),
-            locEyeY = Raylib.GetShaderLocation(shader, "eyeY"),
-            locEyeZ = Raylib.GetShaderLocation(shader, "eyeZ"),
-            locEyeC = Raylib.GetShaderLocation(shader, "eyeC"),
+            locViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
             locFog = Raylib.GetShaderLocation(shader, "fogColor"),
             locFogRange = Raylib.GetShaderLocation(shader, "fogRange"),
             locSpot = Raylib.GetShaderLocation(shader, "spot"),
@@ -257,7 +254,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         var camPos = cam.transform.position;
         viewProjection = viewProj;
-        eyeFromPixel = EyeFromPixel.For(view, proj, x, fbH - (y + h), w, h);
         features = LitShading.Features();
         pass++;
         shadingCamera = camPos;
@@ -479,7 +475,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     Vector3 shadingCamera;
-    EyeFromPixel eyeFromPixel;
 
     /// Makes the shader for this pass and mesh current, handing it the pass's uniforms the first
     /// time it is used in the pass.
@@ -514,10 +509,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SetVec3(shader, p.locAmbSlope, (sky - ground) * 0.5f);
         var rc = Rgb(RenderSettings.rimColor) * RenderSettings.rimStrength;
         Raylib.SetShaderValue(shader, p.locRim, new Vector4(rc, MathF.Max(0.1f, RenderSettings.rimPower)), ShaderUniformDataType.Vec4);
-        SetVec3(shader, p.locEyeX, eyeFromPixel.x);
-        SetVec3(shader, p.locEyeY, eyeFromPixel.y);
-        SetVec3(shader, p.locEyeZ, eyeFromPixel.z);
-        SetVec3(shader, p.locEyeC, eyeFromPixel.c);
+        SetVec3(shader, p.locViewPos, camPos);
         Raylib.SetShaderValue(shader, p.locFog, new Vector4(Rgb(RenderSettings.fogColor), RenderSettings.fog ? 1 : 0), ShaderUniformDataType.Vec4);
         // fog share = (distance - start) / (end - start), as one multiply and add
         float fogScale = 1f / MathF.Max(RenderSettings.fogEnd - RenderSettings.fogStart, 0.001f);

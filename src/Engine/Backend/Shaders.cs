@@ -20,6 +20,8 @@ static class Shaders
         layout(location = 8) in vec4 instanceColor;
         layout(location = 9) in vec4 instanceEmission;  // rgb emission, a rim weight (below zero: unlit)
         uniform mat4 viewProj;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;         // from the surface to the eye (interpolates as the position does)
         out vec3 fragNormal;
         #ifdef VERTEX_COLORS
         out vec4 fragColor;
@@ -33,6 +35,7 @@ static class Shaders
             vec3 c0 = instanceModel[0].xyz, c1 = instanceModel[1].xyz, c2 = instanceModel[2].xyz;
             vec3 x = cross(c1, c2);
             mat3 normalMatrix = mat3(x, cross(c2, c0), cross(c0, c1));
+            fragToEye = viewPos - world.xyz;
             fragNormal = (dot(c0, x) < 0.0 ? -1.0 : 1.0) * (normalMatrix * vertexNormal);
         #ifdef VERTEX_COLORS
             fragColor = instanceColor * vertexColor;
@@ -45,6 +48,7 @@ static class Shaders
         """;
 
     const string LitFragmentBody = """
+        in vec3 fragToEye;
         in vec3 fragNormal;
         #ifdef VERTEX_COLORS
         in vec4 fragColor;
@@ -63,18 +67,11 @@ static class Shaders
         uniform vec2 fogRange;      // 1 / (end - start), -start / (end - start)
         uniform vec4 spot;          // xy the eye's offset from the centre across the ground, w radius
         uniform vec4 spotColor;     // rgb colour times strength, a edge softness
-        // From the surface to the eye, worked out from the pixel's window position and depth:
-        // (x * eyeX + y * eyeY + z * eyeZ + eyeC) / w. Interpolating it instead costs the software
-        // rasteriser three more values to set up for every triangle and to blend for every pixel.
-        uniform vec3 eyeX, eyeY, eyeZ, eyeC;
         out vec4 finalColor;
         void main()
         {
             vec4 base = fragColor;
             vec3 col;
-        #if defined(RIM) || defined(FOG) || defined(SPOT)
-            vec3 fragToEye = (gl_FragCoord.x * eyeX + gl_FragCoord.y * eyeY + gl_FragCoord.z * eyeZ + eyeC) / gl_FragCoord.w;
-        #endif
         #if defined(RIM) || defined(FOG)
             // towards the eye: its direction for the rim, its length for the fog, from one square root
             vec3 toEye = fragToEye;
