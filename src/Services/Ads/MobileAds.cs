@@ -54,9 +54,9 @@ public sealed class AppOpenAd
     public bool CanShowAd() => !used && !destroyed;
     public void Destroy() => destroyed = true;
 
-    /// The app-open ad stands between the player and the menu: on a desktop it can be closed
-    /// after a second.
-    public const float AppOpenSeconds = 1f;
+    /// The app-open ad stands between the player and the menu: like the real one's "continue to
+    /// the app", its close control shows at once.
+    public const float AppOpenSeconds = 0f;
 
     public void Show()
     {
