@@ -47,7 +47,7 @@ public class DrawOrderTests
     static List<string> Order(params Item[] items)
     {
         var sorted = items.ToList();
-        sorted.Sort((a, b) => DrawOrder.Compare(a.flat, a.mesh, a.distance, b.flat, b.mesh, b.distance));
+        sorted = sorted.OrderBy(x => DrawOrder.Key(x.flat, x.mesh, x.distance)).ToList();
         var runs = new List<(int start, int count)>();
         for (int i = 0; i < sorted.Count;)
         {
@@ -82,6 +82,23 @@ public class DrawOrderTests
         var a = Order(new("a", false, 1, 5f), new("b", false, 2, 5f), new("c", false, 3, 5f));
         var b = Order(new("c", false, 3, 5f), new("b", false, 2, 5f), new("a", false, 1, 5f));
         Assert.Equal(a, b);
+    }
+
+    /// The queue is sorted by packed keys: they must order like the rule they pack.
+    [Theory]
+    // first item: flat, mesh, distance; second item, which must come after it
+    [InlineData(false, 9, 1e6f, true, 1, 0f)]         // any solid before any floor
+    [InlineData(false, 1, 1e6f, false, 2, 0f)]        // then by mesh
+    [InlineData(false, 300000, 0f, false, 300001, 0f)]
+    [InlineData(true, 4, 0f, true, 4, 1e-30f)]        // then near to far
+    [InlineData(false, 4, 2.5f, false, 4, 2.5001f)]
+    [InlineData(false, 4, 7f, false, 4, float.PositiveInfinity)]
+    public void Sort_keys_order_like_the_rule(bool flatA, int meshA, float distA, bool flatB, int meshB, float distB)
+    {
+        Assert.True(DrawOrder.Key(flatA, meshA, distA) < DrawOrder.Key(flatB, meshB, distB));
+        // back to front: the farther of two comes first
+        float near = MathF.Min(distA, distB), far = MathF.Max(distA, distB);
+        if (near != far) Assert.True(DrawOrder.FarFirstKey(far) < DrawOrder.FarFirstKey(near));
     }
 
     [Theory]

@@ -30,9 +30,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
     Camera[] cameras = new Camera[8];
     int cameraCount;
     Item[] opaque = new Item[1024], transparent = new Item[256];
+    Item[] opaqueScratch = new Item[1024], transparentScratch = new Item[256];
+    ulong[] sortKeys = new ulong[1024];
+    int[] sortOrder = new int[1024];
     int opaqueCount, transparentCount;
-    readonly ItemOrder backToFront = new();
-    readonly ItemsByMesh byMesh = new();
     // per-instance data for the whole camera pass: model matrix, colour, emission and rim weight
     const int InstanceFloats = 24, InstanceVec4s = InstanceFloats / 4;
     float[] instances = new float[InstanceFloats * 1024];
@@ -60,11 +61,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
         public Mesh mesh;
     }
 
-    sealed class ItemsByMesh : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => DrawOrder.Compare(a.flat, a.meshId, a.distance, b.flat, b.meshId, b.distance);
-    }
-
     // opaque instanced runs in the order they are drawn: start, count, and the nearest item's distance
     Run[] runs = new Run[64];
     int runCount;
@@ -74,11 +70,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
         public int Compare(Run a, Run b) => DrawOrder.CompareRuns(a.flat, a.near, a.start, b.flat, b.near, b.start);
     }
     readonly RunOrder runOrder = new();
-
-    sealed class ItemOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => b.distance.CompareTo(a.distance);
-    }
 
     sealed class GpuMesh
     {
@@ -259,8 +250,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         shadingCamera = camPos;
         Collect(cam, camPos, PixelsPerUnit(proj, h));
         AddSphereParticles(cam, camPos);
-        if (opaqueCount > 1) Array.Sort(opaque, 0, opaqueCount, byMesh);
-        if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, backToFront);
+        SortQueues();
         FillInstances();
         Rlgl.DrawRenderBatchActive();
         DrawOpaque();
@@ -523,6 +513,36 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    /// Opaque items by DrawOrder (solids, mesh, near to far), transparent ones far to near.
+    void SortQueues()
+    {
+        int most = Math.Max(opaqueCount, transparentCount);
+        if (sortKeys.Length < most) { sortKeys = new ulong[most * 2]; sortOrder = new int[most * 2]; }
+        if (opaqueCount > 1)
+        {
+            for (int i = 0; i < opaqueCount; i++) sortKeys[i] = DrawOrder.Key(opaque[i].flat, opaque[i].meshId, opaque[i].distance);
+            SortByKeys(ref opaque, ref opaqueScratch, opaqueCount);
+        }
+        if (transparentCount > 1)
+        {
+            for (int i = 0; i < transparentCount; i++) sortKeys[i] = DrawOrder.FarFirstKey(transparent[i].distance);
+            SortByKeys(ref transparent, ref transparentScratch, transparentCount);
+        }
+    }
+
+    /// Sorts items[0..count) by the keys in sortKeys: the keys are sorted with the items' places,
+    /// then each item is copied once into its slot in the scratch array, and the two swap. The
+    /// old array is cleared so it holds on to no renderer.
+    void SortByKeys(ref Item[] items, ref Item[] scratch, int count)
+    {
+        if (scratch.Length < items.Length) scratch = new Item[items.Length];
+        for (int i = 0; i < count; i++) sortOrder[i] = i;
+        sortKeys.AsSpan(0, count).Sort(sortOrder.AsSpan(0, count));
+        for (int i = 0; i < count; i++) scratch[i] = items[sortOrder[i]];
+        Array.Clear(items, 0, count);
+        (items, scratch) = (scratch, items);
+    }
 
     /// Packs every queued draw into the instance buffer and uploads it once for the pass.
     void FillInstances()

@@ -9,13 +9,14 @@ public static class DrawOrder
     /// Flat: much thinner in height than across (world-space half sizes).
     public static bool IsFlat(Vector3 extents) => extents.Y < 0.05f * MathF.Max(extents.X, extents.Z);
 
-    /// Items: solids before flat things, then grouped by mesh, then near to far.
-    public static int Compare(bool flatA, int meshA, float distanceA, bool flatB, int meshB, float distanceB)
-    {
-        if (flatA != flatB) return flatA ? 1 : -1;
-        if (meshA != meshB) return meshA.CompareTo(meshB);
-        return distanceA.CompareTo(distanceB);
-    }
+    /// Sort key of an item: solids before flat things, then grouped by mesh, then near to far.
+    /// The renderer sorts these keys rather than whole items, whose matrices a comparer would
+    /// copy at every comparison. The bits of a non-negative float rise with its value.
+    public static ulong Key(bool flat, int mesh, float distance)
+        => (flat ? 1ul << 63 : 0) | ((ulong)(uint)mesh & 0x7fffffff) << 32 | BitConverter.SingleToUInt32Bits(MathF.Max(distance, 0f));
+
+    /// Sort key for back to front (transparent things): the farther first.
+    public static ulong FarFirstKey(float distance) => ~(ulong)BitConverter.SingleToUInt32Bits(MathF.Max(distance, 0f));
 
     /// Runs of one mesh: solids before flat things, then by their nearest item, near first (the
     /// first item of the run breaks ties so the order does not flicker between frames).
